@@ -1,0 +1,17 @@
+namespace Engine.Core;
+
+/// <summary>Where an engine system steps within a frame (see <see cref="Scene.RunFrame"/>).</summary>
+public enum FramePhase
+{
+    Input,
+    Triggers,
+    Tweens,
+    Draw,
+    EndOfFrame,
+}
+
+/// <summary>An engine service that the scene steps once per frame in its phase.</summary>
+public interface IFrameSystem
+{
+    void Step();
+}

@@ -1,0 +1,471 @@
+using Engine.Async;
+using Engine.Timing;
+
+namespace Engine.Core;
+
+/// <summary>
+/// The world of scene objects and the frame loop that drives their components.
+/// <para>A frame, in order (<see cref="RunFrame"/>):</para>
+/// <list type="number">
+/// <item>The clock advances and <see cref="Time"/> is updated.</item>
+/// <item><see cref="FramePhase.Input"/> systems poll input.</item>
+/// <item><see cref="Component.Start"/> runs for components that became live since the last frame.</item>
+/// <item><see cref="FramePhase.Triggers"/> systems report trigger enter, stay and exit.</item>
+/// <item><see cref="Component.Update"/> of every live component, in creation order.</item>
+/// <item>Main-thread continuations and named delayed calls that are due (<see cref="Scheduler"/>).</item>
+/// <item><see cref="FramePhase.Tweens"/> systems advance tweens and their delayed calls.</item>
+/// <item><see cref="Component.LateUpdate"/> of every live component.</item>
+/// <item><see cref="FramePhase.Draw"/> systems draw (hosts with a window only).</item>
+/// <item>Objects marked with <see cref="Destroy(SceneObject?)"/> are destroyed; then <see cref="FramePhase.EndOfFrame"/> systems release frame memory.</item>
+/// </list>
+/// Every pass counts its list before it runs: what is created during a pass joins at the next one.
+/// Everything here runs on the main thread.
+/// </summary>
+public sealed class Scene
+{
+    private static readonly Func<object, bool> IsOwnerGone = owner => owner switch
+    {
+        Component component => component.IsDestroyed,
+        SceneObject sceneObject => sceneObject.IsDestroyed,
+        _ => false,
+    };
+
+    private readonly List<SceneObject> objects = [];
+    private readonly List<Component> components = [];
+    private readonly List<Component> updaters = [];
+    private readonly List<Component> lateUpdaters = [];
+    private readonly List<Component> startQueue = [];
+    private readonly List<Component> awaitingAwake = [];
+    private readonly List<SceneObject> destroyQueue = [];
+    private readonly List<IFrameSystem>[] systems;
+    private int buildDepth;
+    private bool anyDestroyed;
+
+    public Scene(IClock clock)
+    {
+        Time = new Time(clock);
+        Scheduler = new MainThreadScheduler(Time);
+        systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
+        for (var i = 0; i < systems.Length; i++)
+        {
+            systems[i] = [];
+        }
+    }
+
+    public Time Time { get; }
+
+    public MainThreadScheduler Scheduler { get; }
+
+    /// <summary>Live objects, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    public void AddSystem(FramePhase phase, IFrameSystem system) => systems[(int)phase].Add(system);
+
+    /// <summary>The system of the type registered in any phase, if there is one.</summary>
+    public T? GetSystem<T>()
+        where T : class, IFrameSystem
+    {
+        foreach (var list in systems)
+        {
+            foreach (var system in list)
+            {
+                if (system is T match)
+                {
+                    return match;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var sceneObject = new SceneObject(this, name);
+        objects.Add(sceneObject);
+        if (parent is not null)
+        {
+            sceneObject.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        return sceneObject;
+    }
+
+    public SceneObject Instantiate(Template template, Transform? parent = null)
+    {
+        buildDepth++;
+        SceneObject root;
+        try
+        {
+            root = CreateObject(template.Name, parent);
+            template.Build(root);
+        }
+        finally
+        {
+            buildDepth--;
+        }
+
+        if (buildDepth == 0)
+        {
+            WakeBuiltComponents();
+        }
+
+        return root;
+    }
+
+    /// <summary>Creates the template's hierarchy with its root at a world pose.</summary>
+    public SceneObject Instantiate(Template template, Vec3 position, Quat rotation, Transform? parent = null)
+    {
+        buildDepth++;
+        SceneObject root;
+        try
+        {
+            root = Instantiate(template, parent);
+            root.Transform.SetPositionAndRotation(position, rotation);
+        }
+        finally
+        {
+            buildDepth--;
+        }
+
+        if (buildDepth == 0)
+        {
+            WakeBuiltComponents();
+        }
+
+        return root;
+    }
+
+    /// <summary>Destroys the object and its children at the end of this frame.</summary>
+    public void Destroy(SceneObject? sceneObject)
+    {
+        if (sceneObject is null || sceneObject.IsDestroyed || sceneObject.IsMarkedForDestruction)
+        {
+            return;
+        }
+
+        sceneObject.IsMarkedForDestruction = true;
+        destroyQueue.Add(sceneObject);
+    }
+
+    /// <summary>Destroys the object at the end of the frame in which <paramref name="seconds"/> of game time have passed.</summary>
+    public void Destroy(SceneObject? sceneObject, float seconds)
+    {
+        if (sceneObject is null || sceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        Scheduler.Schedule(sceneObject, nameof(Destroy), seconds, () => Destroy(sceneObject));
+    }
+
+    /// <summary>Destroys the object and its children now: OnDisable, then OnDestroy, parents before children.</summary>
+    public void DestroyImmediate(SceneObject? sceneObject)
+    {
+        if (sceneObject is null || sceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        TearDown(sceneObject);
+        sceneObject.Transform.DetachFromParent();
+    }
+
+    /// <summary>The first live component of the type, in creation order.</summary>
+    public T? FindComponent<T>()
+        where T : class
+    {
+        foreach (var component in components)
+        {
+            if (component is T match && component.IsActiveAndEnabled)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public void FindComponents<T>(List<T> results)
+        where T : class
+    {
+        foreach (var component in components)
+        {
+            if (component is T match && component.IsActiveAndEnabled)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>Runs one frame; the order is documented on the class.</summary>
+    public void RunFrame()
+    {
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Scheduler.SynchronizationContext);
+        try
+        {
+            Time.Tick();
+            StepSystems(FramePhase.Input);
+            RunStarts();
+            StepSystems(FramePhase.Triggers);
+            RunPass(updaters, static c => c.Update());
+            Scheduler.Pump(IsOwnerGone);
+            StepSystems(FramePhase.Tweens);
+            RunPass(lateUpdaters, static c => c.LateUpdate());
+            StepSystems(FramePhase.Draw);
+            DestroyQueued();
+            StepSystems(FramePhase.EndOfFrame);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
+    /// <summary>Tells every live component that the application quits, then destroys everything.</summary>
+    public void Quit()
+    {
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = components[i];
+            if (component.IsLive)
+            {
+                component.OnApplicationQuit();
+            }
+        }
+
+        var roots = objects.FindAll(o => o.Transform.Parent is null);
+        foreach (var root in roots)
+        {
+            DestroyImmediate(root);
+        }
+
+        Compact();
+    }
+
+    internal void Register(Component component)
+    {
+        components.Add(component);
+        var type = component.GetType();
+        if (HookOverrides.Overrides(type, nameof(Component.Update)))
+        {
+            updaters.Add(component);
+        }
+
+        if (HookOverrides.Overrides(type, nameof(Component.LateUpdate)))
+        {
+            lateUpdaters.Add(component);
+        }
+
+        if (buildDepth > 0)
+        {
+            component.IsAwaitingAwake = true;
+            awaitingAwake.Add(component);
+        }
+        else if (component.SceneObject.ActiveInHierarchy)
+        {
+            Wake(component);
+        }
+    }
+
+    /// <summary>Recomputes whether the object and its subtree are active, and tells components that changed.</summary>
+    internal void RefreshActivity(SceneObject sceneObject)
+    {
+        var parent = sceneObject.Transform.Parent;
+        var active = sceneObject.ActiveSelf && !sceneObject.IsDestroyed && (parent is null || parent.SceneObject.ActiveInHierarchy);
+        if (active == sceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        sceneObject.ActiveInHierarchy = active;
+        foreach (var component in sceneObject.Components)
+        {
+            if (component.IsAwaitingAwake)
+            {
+                continue;
+            }
+
+            if (!active)
+            {
+                GoDormant(component);
+            }
+            else if (!component.IsAwake)
+            {
+                Wake(component);
+            }
+            else
+            {
+                GoLive(component);
+            }
+        }
+
+        foreach (var child in sceneObject.Transform.Children)
+        {
+            RefreshActivity(child.SceneObject);
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component component)
+    {
+        if (!component.IsAwake)
+        {
+            return;
+        }
+
+        if (component.Enabled)
+        {
+            GoLive(component);
+        }
+        else
+        {
+            GoDormant(component);
+        }
+    }
+
+    private void WakeBuiltComponents()
+    {
+        var count = 0;
+        while (count < awaitingAwake.Count)
+        {
+            // A component woken here may build more templates; they join the end of the list.
+            var component = awaitingAwake[count++];
+            component.IsAwaitingAwake = false;
+            if (!component.IsDestroyed && component.SceneObject.ActiveInHierarchy)
+            {
+                Wake(component);
+            }
+        }
+
+        awaitingAwake.Clear();
+    }
+
+    private void Wake(Component component)
+    {
+        component.IsAwake = true;
+        component.Awake();
+        GoLive(component);
+    }
+
+    private void GoLive(Component component)
+    {
+        if (component.IsLive || component.IsDestroyed || !component.Enabled || !component.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        component.IsLive = true;
+        component.OnEnable();
+        if (!component.IsStarted && !component.IsStartQueued)
+        {
+            component.IsStartQueued = true;
+            startQueue.Add(component);
+        }
+    }
+
+    private static void GoDormant(Component component)
+    {
+        if (!component.IsLive)
+        {
+            return;
+        }
+
+        component.IsLive = false;
+        component.OnDisable();
+    }
+
+    private void RunStarts()
+    {
+        var count = startQueue.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = startQueue[i];
+            component.IsStartQueued = false;
+            if (component.IsLive && !component.IsStarted)
+            {
+                component.IsStarted = true;
+                component.Start();
+            }
+        }
+
+        startQueue.RemoveRange(0, count);
+    }
+
+    private static void RunPass(List<Component> list, Action<Component> hook)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = list[i];
+            if (component.IsStarted && component.IsLive)
+            {
+                hook(component);
+            }
+        }
+    }
+
+    private void StepSystems(FramePhase phase)
+    {
+        foreach (var system in systems[(int)phase])
+        {
+            system.Step();
+        }
+    }
+
+    private void DestroyQueued()
+    {
+        // Destruction requested by an OnDestroy here still happens in this frame.
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            DestroyImmediate(destroyQueue[i]);
+        }
+
+        destroyQueue.Clear();
+        if (anyDestroyed)
+        {
+            Compact();
+        }
+    }
+
+    private void TearDown(SceneObject sceneObject)
+    {
+        var own = sceneObject.Components;
+        foreach (var component in own)
+        {
+            GoDormant(component);
+        }
+
+        foreach (var component in own)
+        {
+            if (component.IsDestroyed)
+            {
+                continue;
+            }
+
+            component.IsDestroyed = true;
+            if (component.IsAwake)
+            {
+                component.OnDestroy();
+            }
+        }
+
+        sceneObject.MarkDestroyed();
+        anyDestroyed = true;
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            TearDown(children[i].SceneObject);
+        }
+    }
+
+    private void Compact()
+    {
+        objects.RemoveAll(static o => o.IsDestroyed);
+        components.RemoveAll(static c => c.IsDestroyed);
+        updaters.RemoveAll(static c => c.IsDestroyed);
+        lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        anyDestroyed = false;
+    }
+}

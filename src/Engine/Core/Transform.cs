@@ -1,0 +1,135 @@
+using System.Numerics;
+using Engine.Mathematics;
+
+namespace Engine.Core;
+
+/// <summary>
+/// Pose of a scene object: local position, rotation and scale relative to its parent,
+/// and the world pose derived from them. Scale is applied per axis and never shears.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = [];
+    private Vec3 localPosition;
+    private Quat localRotation = QuatMath.Identity;
+    private Vec3 localScale = Vec3.One;
+
+    internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
+
+    public SceneObject SceneObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public IReadOnlyList<Transform> Children => children;
+
+    public Vec3 LocalPosition
+    {
+        get => localPosition;
+        set => localPosition = value;
+    }
+
+    public Quat LocalRotation
+    {
+        get => localRotation;
+        set => localRotation = value;
+    }
+
+    public Vec3 LocalScale
+    {
+        get => localScale;
+        set => localScale = value;
+    }
+
+    public Vec3 Position
+    {
+        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
+        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quat Rotation
+    {
+        get => Parent is null ? localRotation : QuatMath.Multiply(Parent.Rotation, localRotation);
+        set => localRotation = Parent is null ? value : QuatMath.Multiply(QuatMath.Inverse(Parent.Rotation), value);
+    }
+
+    /// <summary>World scale as the product of the scales up the hierarchy.</summary>
+    public Vec3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+
+    public Vec3 Forward => QuatMath.Rotate(Rotation, Vec3.UnitZ);
+
+    public Vec3 Right => QuatMath.Rotate(Rotation, Vec3.UnitX);
+
+    public Vec3 Up => QuatMath.Rotate(Rotation, Vec3.UnitY);
+
+    /// <summary>World matrix in the row-vector convention of System.Numerics (scale, then rotation, then translation).</summary>
+    public Matrix4x4 LocalToWorld =>
+        Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+
+    public Vec3 TransformPoint(Vec3 local) => Position + QuatMath.Rotate(Rotation, LossyScale * local);
+
+    public Vec3 InverseTransformPoint(Vec3 world)
+    {
+        var unrotated = QuatMath.Rotate(QuatMath.Inverse(Rotation), world - Position);
+        return unrotated / LossyScale;
+    }
+
+    public Vec3 TransformDirection(Vec3 local) => QuatMath.Rotate(Rotation, local);
+
+    public void SetPositionAndRotation(Vec3 position, Quat rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Moves this transform under <paramref name="parent"/> (or to the top level for null).</summary>
+    /// <param name="worldPositionStays">Keep the world pose (true) or keep the local values (false).</param>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var ancestor = parent; ancestor is not null; ancestor = ancestor.Parent)
+        {
+            if (ancestor == this)
+            {
+                throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant.");
+            }
+        }
+
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        if (worldPositionStays)
+        {
+            Position = position;
+            Rotation = rotation;
+            localScale = parent is null ? scale : scale / parent.LossyScale;
+        }
+
+        SceneObject.Scene.RefreshActivity(SceneObject);
+    }
+
+    public Transform? Find(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.SceneObject.Name == name)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+
+    internal void DetachFromParent()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine.Timing;
+
+/// <summary>Seconds since an arbitrary start, never going backwards.</summary>
+public interface IClock
+{
+    double Now { get; }
+}
