@@ -1,0 +1,1 @@
+return App.CommandLine.Run(args);

@@ -1,0 +1,56 @@
+using Engine.Core;
+
+namespace Engine.Tests.Core;
+
+public sealed class EventChannelTests
+{
+    [Fact]
+    public void Rewiring_by_removing_all_listeners_first_never_doubles_a_reaction()
+    {
+        var channel = new EventChannel<int>();
+        var received = new List<int>();
+        for (var setUp = 0; setUp < 3; setUp++)
+        {
+            channel.RemoveAllListeners();
+            channel.AddListener(received.Add);
+        }
+
+        channel.Invoke(7);
+
+        Assert.Equal([7], received);
+    }
+
+    [Fact]
+    public void Listeners_run_in_the_order_added_and_a_rewire_during_an_invocation_applies_to_the_next()
+    {
+        var channel = new EventChannel();
+        var calls = new List<string>();
+        channel.AddListener(() =>
+        {
+            calls.Add("first");
+            channel.RemoveAllListeners();
+            channel.AddListener(() => calls.Add("replacement"));
+        });
+        channel.AddListener(() => calls.Add("second"));
+
+        channel.Invoke();
+        channel.Invoke();
+
+        Assert.Equal(["first", "second", "replacement"], calls);
+    }
+
+    [Fact]
+    public void Removing_a_listener_removes_one_registration()
+    {
+        var channel = new EventChannel<bool, int>();
+        var total = 0;
+        void Add(bool enemy, int amount) => total += amount;
+        channel.AddListener(Add);
+        channel.AddListener(Add);
+
+        channel.RemoveListener(Add);
+        channel.Invoke(true, 5);
+
+        Assert.Equal((5, 1), (total, channel.ListenerCount));
+    }
+}
