@@ -1,0 +1,28 @@
+namespace Engine.Input;
+
+/// <summary>Input for tests and the headless host: the script sets what the pointer and keys do next frame.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly HashSet<Key> keysDown = [];
+
+    public Vec2 PointerPosition { get; set; }
+
+    public bool PointerHeld { get; set; }
+
+    public Vec2 ScreenSize { get; set; } = new(540, 960);
+
+    public void Press(Key key) => keysDown.Add(key);
+
+    public void Release(Key key) => keysDown.Remove(key);
+
+    public void Poll(InputState state)
+    {
+        state.ScreenSize = ScreenSize;
+        state.PointerPosition = PointerPosition;
+        state.PointerHeld = PointerHeld;
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            state.SetKey(key, keysDown.Contains(key));
+        }
+    }
+}
