@@ -1,4 +1,5 @@
 using Engine.Async;
+using Engine.Mathematics;
 using Engine.Timing;
 
 namespace Engine.Core;
@@ -55,6 +56,9 @@ public sealed class Scene
     public Time Time { get; }
 
     public MainThreadScheduler Scheduler { get; }
+
+    /// <summary>The engine's random source for this scene; reseed it to replay a run.</summary>
+    public RandomSource Random { get; } = new();
 
     /// <summary>Live objects, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
