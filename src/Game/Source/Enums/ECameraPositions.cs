@@ -1,0 +1,7 @@
+namespace Source.Enums;
+
+public enum ECameraPositions
+{
+    HOME = 0,
+    BATTLE = 1,
+}
