@@ -1,0 +1,144 @@
+using Engine.Platform;
+
+namespace Source.Gameplay;
+
+/// <summary>
+/// The player's saved state. Every change goes through its setter, which keeps the value, reports it
+/// to analytics, writes it to its key and saves the store at once. The game controller owns the one
+/// profile it loads at start and hands it out.
+/// </summary>
+public sealed class PlayerProfile
+{
+    public const string MoneyKey = "PLAYER_MONEY";
+    public const string SquadLevelKey = "SQUAD_LEVEL";
+    public const string ShieldLevelKey = "SHIELD_LEVEL";
+    public const string NicknameKey = "PLAYER_NICKNAME";
+    public const string GameLevelKey = "GAME_LEVEL";
+    public const string CountryIdKey = "COUNTRY_ID";
+
+    public const int DefaultMoney = 50;
+    public const string DefaultNickname = "Player1";
+    public const int DefaultCountryID = 1;
+
+    private readonly PreferenceStore store;
+    private readonly IAnalyticsClient analytics;
+    private int money;
+    private int squadUpdateLevel;
+    private int shieldUpdateLevel;
+    private string nickname = DefaultNickname;
+    private int gameLevel;
+    private int countryID;
+
+    /// <summary>Sets the six fields through their setters, in declared order: all six are written, saved and reported.</summary>
+    public PlayerProfile(
+        PreferenceStore store,
+        IAnalyticsClient analytics,
+        int money,
+        int squadUpdateLevel,
+        int shieldUpdateLevel,
+        string nickname,
+        int gameLevel,
+        int countryID)
+    {
+        this.store = store;
+        this.analytics = analytics;
+        SetMoney(money);
+        SetSquadLevel(squadUpdateLevel);
+        SetShieldLevel(shieldUpdateLevel);
+        SetNickname(nickname);
+        SetGameLevel(gameLevel);
+        SetCountryID(countryID);
+    }
+
+    public int Money { get => money; set => SetMoney(value); }
+
+    public int SquadUpdateLevel { get => squadUpdateLevel; set => SetSquadLevel(value); }
+
+    public int ShieldUpdateLevel { get => shieldUpdateLevel; set => SetShieldLevel(value); }
+
+    public string Nickname { get => nickname; set => SetNickname(value); }
+
+    /// <summary>Finished matches, from 0; shown to the player as <c>GameLevel + 1</c>.</summary>
+    public int GameLevel { get => gameLevel; set => SetGameLevel(value); }
+
+    public int CountryID { get => countryID; set => SetCountryID(value); }
+
+    /// <summary>Shield duration in seconds: 3, grown by a fifth for each shield level.</summary>
+    public float ShieldTime
+    {
+        get
+        {
+            var seconds = 3f;
+            for (var level = 0; level < shieldUpdateLevel; level++)
+            {
+                seconds += seconds * 0.2f;
+            }
+
+            return seconds;
+        }
+    }
+
+    /// <summary>Reads each key the store has (defaults for the rest) and builds the profile, which writes all six back.</summary>
+    public static PlayerProfile LoadProfile(PreferenceStore store, IAnalyticsClient analytics) => new(
+        store,
+        analytics,
+        ReadInt(store, MoneyKey, DefaultMoney),
+        ReadInt(store, SquadLevelKey, 0),
+        ReadInt(store, ShieldLevelKey, 0),
+        store.HasKey(NicknameKey) ? store.GetString(NicknameKey, DefaultNickname) : DefaultNickname,
+        ReadInt(store, GameLevelKey, 0),
+        ReadInt(store, CountryIdKey, DefaultCountryID));
+
+    public void SetMoney(int value)
+    {
+        money = value;
+        analytics.SendDesignEvent(DesignEvents.CoinsBalance, value);
+        WriteInt(MoneyKey, value);
+    }
+
+    public void SetSquadLevel(int value)
+    {
+        squadUpdateLevel = value;
+        analytics.SendDesignEvent(DesignEvents.SquadLevel, value);
+        WriteInt(SquadLevelKey, value);
+    }
+
+    public void SetShieldLevel(int value)
+    {
+        shieldUpdateLevel = value;
+        analytics.SendDesignEvent(DesignEvents.ShieldLevel, value);
+        WriteInt(ShieldLevelKey, value);
+    }
+
+    /// <summary>Kept exactly as entered, an empty nickname included.</summary>
+    public void SetNickname(string value)
+    {
+        nickname = value;
+        analytics.SendDesignEvent(DesignEvents.NicknamePrefix + value);
+        store.SetString(NicknameKey, value);
+        store.Save();
+    }
+
+    public void SetGameLevel(int value)
+    {
+        gameLevel = value;
+        analytics.SendDesignEvent(DesignEvents.GameLevel, value);
+        WriteInt(GameLevelKey, value);
+    }
+
+    public void SetCountryID(int value)
+    {
+        countryID = value;
+        analytics.SendDesignEvent(DesignEvents.CountryPicked, value);
+        WriteInt(CountryIdKey, value);
+    }
+
+    private static int ReadInt(PreferenceStore store, string key, int defaultValue) =>
+        store.HasKey(key) ? store.GetInt(key, defaultValue) : defaultValue;
+
+    private void WriteInt(string key, int value)
+    {
+        store.SetInt(key, value);
+        store.Save();
+    }
+}

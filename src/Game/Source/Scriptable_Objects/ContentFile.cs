@@ -1,0 +1,81 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Source.Scriptable_Objects;
+
+/// <summary>Reads one content file and turns every way it can be unusable into a one-line <see cref="ContentException"/>.</summary>
+internal sealed class ContentFile(string folder, string fileName)
+{
+    public string Path { get; } = System.IO.Path.Combine(folder, fileName);
+
+    public T Read<T>(JsonTypeInfo<T> typeInfo)
+        where T : class
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(Path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw Error("the file is missing");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Error($"the file cannot be read ({e.Message})");
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize(bytes, typeInfo) ?? throw Error("the file holds no JSON object");
+        }
+        catch (JsonException e)
+        {
+            throw Error(Describe(e));
+        }
+    }
+
+    public ContentException Error(string problem) => new(Path, problem);
+
+    /// <summary>A missing field, or one whose value is below <paramref name="minimum"/>, is an error naming the field.</summary>
+    public int Int(int? value, string field, int minimum = int.MinValue)
+    {
+        if (value is not { } present)
+        {
+            throw Missing(field);
+        }
+
+        return present >= minimum ? present : throw Error($"field '{field}' is {present}, but must be at least {minimum}");
+    }
+
+    public string Text(string? value, string field) => value ?? throw Missing(field);
+
+    public ContentException Missing(string field) => Error($"field '{field}' is missing");
+
+    private static string Describe(JsonException e)
+    {
+        var line = (e.LineNumber ?? 0) + 1;
+        var field = e.Path is { Length: > 2 } path ? path[2..] : null;
+        var message = e.Message;
+        if (message.Contains("could not be mapped", StringComparison.Ordinal))
+        {
+            return $"unknown field '{UnknownName(message)}' in '{field ?? "the top level"}' (line {line})";
+        }
+
+        if (field is not null && message.StartsWith("The JSON value could not be converted", StringComparison.Ordinal))
+        {
+            return $"field '{field}' has a value of the wrong type (line {line})";
+        }
+
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        var reason = cut > 0 ? message[..cut] : message;
+        return $"malformed JSON at line {line}{(field is null ? "" : $", field '{field}'")}: {reason}";
+    }
+
+    private static string UnknownName(string message)
+    {
+        var start = message.IndexOf('\'', StringComparison.Ordinal) + 1;
+        var end = message.IndexOf('\'', start);
+        return start > 0 && end > start ? message[start..end] : "?";
+    }
+}
