@@ -9,6 +9,8 @@ public sealed class AnalyticsRecorder : IAnalyticsClient
 
     public int InitializeCalls { get; private set; }
 
+    public int FlushCalls { get; private set; }
+
     public bool IsInitialized => InitializeCalls > 0;
 
     public void Initialize() => InitializeCalls++;
@@ -17,7 +19,5 @@ public sealed class AnalyticsRecorder : IAnalyticsClient
 
     public void SendDesignEvent(string name, float value) => events.Add(new AnalyticsEvent(DateTimeOffset.UtcNow, name, value));
 
-    public void Flush()
-    {
-    }
+    public void Flush() => FlushCalls++;
 }

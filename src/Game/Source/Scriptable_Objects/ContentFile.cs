@@ -59,23 +59,18 @@ internal sealed class ContentFile(string folder, string fileName)
         var message = e.Message;
         if (message.Contains("could not be mapped", StringComparison.Ordinal))
         {
-            return $"unknown field '{UnknownName(message)}' in '{field ?? "the top level"}' (line {line})";
+            return $"unknown field '{field}' (line {line})";
         }
 
-        if (field is not null && message.StartsWith("The JSON value could not be converted", StringComparison.Ordinal))
+        if (message.StartsWith("The JSON value could not be converted", StringComparison.Ordinal))
         {
-            return $"field '{field}' has a value of the wrong type (line {line})";
+            return field is null
+                ? "the file holds no JSON object"
+                : $"field '{field}' has a value of the wrong type or out of range (line {line})";
         }
 
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         var reason = cut > 0 ? message[..cut] : message;
         return $"malformed JSON at line {line}{(field is null ? "" : $", field '{field}'")}: {reason}";
-    }
-
-    private static string UnknownName(string message)
-    {
-        var start = message.IndexOf('\'', StringComparison.Ordinal) + 1;
-        var end = message.IndexOf('\'', start);
-        return start > 0 && end > start ? message[start..end] : "?";
     }
 }
