@@ -92,22 +92,19 @@ public sealed class PlayerProfile
     public void SetMoney(int value)
     {
         money = value;
-        analytics.SendDesignEvent(DesignEvents.CoinsBalance, value);
-        WriteInt(MoneyKey, value);
+        ReportAndSave(DesignEvents.CoinsBalance, MoneyKey, value);
     }
 
     public void SetSquadLevel(int value)
     {
         squadUpdateLevel = value;
-        analytics.SendDesignEvent(DesignEvents.SquadLevel, value);
-        WriteInt(SquadLevelKey, value);
+        ReportAndSave(DesignEvents.SquadLevel, SquadLevelKey, value);
     }
 
     public void SetShieldLevel(int value)
     {
         shieldUpdateLevel = value;
-        analytics.SendDesignEvent(DesignEvents.ShieldLevel, value);
-        WriteInt(ShieldLevelKey, value);
+        ReportAndSave(DesignEvents.ShieldLevel, ShieldLevelKey, value);
     }
 
     /// <summary>Kept exactly as entered, an empty nickname included.</summary>
@@ -122,22 +119,21 @@ public sealed class PlayerProfile
     public void SetGameLevel(int value)
     {
         gameLevel = value;
-        analytics.SendDesignEvent(DesignEvents.GameLevel, value);
-        WriteInt(GameLevelKey, value);
+        ReportAndSave(DesignEvents.GameLevel, GameLevelKey, value);
     }
 
     public void SetCountryID(int value)
     {
         countryID = value;
-        analytics.SendDesignEvent(DesignEvents.CountryPicked, value);
-        WriteInt(CountryIdKey, value);
+        ReportAndSave(DesignEvents.CountryPicked, CountryIdKey, value);
     }
 
     private static int ReadInt(PreferenceStore store, string key, int defaultValue) =>
         store.HasKey(key) ? store.GetInt(key, defaultValue) : defaultValue;
 
-    private void WriteInt(string key, int value)
+    private void ReportAndSave(string designEvent, string key, int value)
     {
+        analytics.SendDesignEvent(designEvent, value);
         store.SetInt(key, value);
         store.Save();
     }

@@ -50,6 +50,14 @@ internal sealed class ContentFile(string folder, string fileName)
 
     public string Text(string? value, string field) => value ?? throw Missing(field);
 
+    /// <summary>A list that must be present and hold at least one <paramref name="entryName"/>.</summary>
+    public List<T?> List<T>(List<T?>? value, string field, string entryName)
+        where T : class
+    {
+        var entries = value ?? throw Missing(field);
+        return entries.Count > 0 ? entries : throw Error($"field '{field}' has no {entryName}; the game needs at least one");
+    }
+
     public ContentException Missing(string field) => Error($"field '{field}' is missing");
 
     private static string Describe(JsonException e)

@@ -5,11 +5,7 @@ internal static class FlagsReader
     public static FlagsData Read(ContentFile file, ContentRegistry registry)
     {
         var json = file.Read(ContentJsonContext.Default.FlagsJson);
-        var entries = json.FlagList ?? throw file.Missing(nameof(json.FlagList));
-        if (entries.Count == 0)
-        {
-            throw file.Error("field 'FlagList' has no country; the game needs at least one");
-        }
+        var entries = file.List(json.FlagList, nameof(json.FlagList), "country");
 
         var flags = new FlagsData();
         for (var i = 0; i < entries.Count; i++)

@@ -5,11 +5,7 @@ internal static class LevelsReader
     public static LevelsData Read(ContentFile file, ContentRegistry registry)
     {
         var json = file.Read(ContentJsonContext.Default.LevelsJson);
-        var entries = json.LevelsList ?? throw file.Missing(nameof(json.LevelsList));
-        if (entries.Count == 0)
-        {
-            throw file.Error("field 'LevelsList' has no level; the game needs at least one");
-        }
+        var entries = file.List(json.LevelsList, nameof(json.LevelsList), "level");
 
         var levels = new List<Level>(entries.Count);
         for (var i = 0; i < entries.Count; i++)
