@@ -51,7 +51,6 @@ public sealed class PreferenceStore
 
     public void SetInt(string key, int value) => values[key] = JsonValue.Create(value);
 
-
     /// <summary>Writes every entry atomically. False (and one line on the error writer) when the file could not be written.</summary>
     public bool Save()
     {
