@@ -1,0 +1,115 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.Timing;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Runs a scene in a desktop window on the real clock: one <see cref="Scene.RunFrame"/> per displayed
+/// frame, input from the mouse and keyboard in the scene's input phase, drawing in its draw phase.
+/// Raylib keeps one window per process, so there is one host at a time, used from the thread that made it.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly FramePresenter presenter = new();
+    private readonly KeepAwake keepAwake = new();
+    private bool quitRequested;
+    private bool closed;
+
+    /// <summary>Opens the window; throws with a one-line reason when there is no display to open it on.</summary>
+    public RaylibHost(WindowOptions options)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (options.Hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            keepAwake.Dispose();
+            throw new InvalidOperationException("could not open a window (is there a display? DISPLAY is '" +
+                Environment.GetEnvironmentVariable("DISPLAY") + "')");
+        }
+
+        // Escape is one of the game's keys, not a way out of the window.
+        SetExitKey(KeyboardKey.Null);
+        TargetFrameRate = options.TargetFrameRate ?? FrameRate.FromRefreshRate(GetMonitorRefreshRate(GetCurrentMonitor()));
+        SetTargetFPS(TargetFrameRate);
+        Scene = new Scene(new RealClock());
+        Input = InputSystem.AddTo(Scene, new RaylibInput());
+        Scene.AddSystem(FramePhase.Draw, presenter);
+    }
+
+    public Scene Scene { get; }
+
+    public InputSystem Input { get; }
+
+    public int TargetFrameRate { get; }
+
+    /// <summary>False once the player closed the window, <see cref="RequestQuit"/> was called, or the host was disposed.</summary>
+    public bool IsRunning => !closed && !quitRequested && !WindowShouldClose();
+
+    /// <summary>Framebuffer size in pixels.</summary>
+    public (int Width, int Height) RenderSize => (GetRenderWidth(), GetRenderHeight());
+
+    public void RunFrame()
+    {
+        Scene.RunFrame();
+        keepAwake.Tick(Scene.Time.RealtimeSinceStartup);
+    }
+
+    /// <summary>Runs frames until the window closes or a quit is requested, then quits the scene and closes the window.</summary>
+    public void Run()
+    {
+        while (IsRunning)
+        {
+            RunFrame();
+        }
+
+        Dispose();
+    }
+
+    public void RequestQuit() => quitRequested = true;
+
+    /// <summary>Runs <paramref name="frames"/> frames drawn into an off-screen picture and saves the last one as a PNG.</summary>
+    public void SaveScreenshot(string path, int frames = 1)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
+        var target = LoadRenderTexture(GetRenderWidth(), GetRenderHeight());
+        try
+        {
+            presenter.CaptureTarget = target;
+            for (var i = 0; i < frames; i++)
+            {
+                RunFrame();
+            }
+
+            Screenshot.Save(target, path);
+        }
+        finally
+        {
+            presenter.CaptureTarget = null;
+            UnloadRenderTexture(target);
+        }
+    }
+
+    /// <summary>Tells the scene the application quits, then closes the window.</summary>
+    public void Dispose()
+    {
+        if (closed)
+        {
+            return;
+        }
+
+        closed = true;
+        Scene.Quit();
+        keepAwake.Dispose();
+        CloseWindow();
+    }
+}

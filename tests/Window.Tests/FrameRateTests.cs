@@ -1,0 +1,14 @@
+using Engine.Raylib;
+
+namespace Window.Tests;
+
+public sealed class FrameRateTests
+{
+    [Theory]
+    [InlineData(0, 60)]
+    [InlineData(-1, 60)]
+    [InlineData(144, 144)]
+    [InlineData(59, 59)]
+    public void TargetFollowsTheRefreshRateOrFallsBackToSixty(int refresh, int expected) =>
+        Assert.Equal(expected, FrameRate.FromRefreshRate(refresh));
+}

@@ -1,0 +1,65 @@
+using Engine.Core;
+using Engine.Raylib;
+
+namespace Window.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class HostTests
+{
+    [Fact]
+    public void OpensPortraitAndSavesAScreenshotOfThatSize()
+    {
+        using var shot = new ScratchPng();
+        var path = shot.Path;
+        using (var host = TestWindow.Open(out _))
+        {
+            Assert.Equal((540, 960), host.RenderSize);
+            Assert.True(host.TargetFrameRate > 0);
+            host.SaveScreenshot(path, frames: 3);
+            host.RunFrame();
+            Assert.Equal(new Vec2(540, 960), host.Input.State.ScreenSize);
+            Assert.Equal(4, host.Scene.Time.FrameCount);
+        }
+
+        var (width, height, pixel) = TestWindow.ReadPng(path, 270, 480);
+        Assert.Equal((540, 960), (width, height));
+        Assert.Equal(255, pixel.A);
+    }
+
+    [Fact]
+    public void RunStopsOnRequestAndTellsComponentsTheApplicationQuits()
+    {
+        using var host = TestWindow.Open(out _);
+        var quitter = host.Scene.CreateObject("quitter").AddComponent<QuitAfterFrames>();
+        quitter.Frames = 3;
+        quitter.Host = host;
+
+        host.Run();
+
+        Assert.Equal(3, quitter.Updates);
+        Assert.True(quitter.SawQuit);
+        Assert.True(quitter.IsDestroyed);
+        Assert.False(host.IsRunning);
+    }
+
+    private sealed class QuitAfterFrames : Component
+    {
+        public int Frames { get; set; }
+
+        public int Updates { get; private set; }
+
+        public bool SawQuit { get; private set; }
+
+        public RaylibHost? Host { get; set; }
+
+        protected override void Update()
+        {
+            if (++Updates == Frames)
+            {
+                Host?.RequestQuit();
+            }
+        }
+
+        protected override void OnApplicationQuit() => SawQuit = true;
+    }
+}

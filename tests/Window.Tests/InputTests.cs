@@ -1,0 +1,81 @@
+using Engine.Input;
+using Engine.Raylib;
+
+namespace Window.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class InputTests
+{
+    [Fact]
+    public void PointerPressReachesTheStateAndDragsTheJoystick()
+    {
+        using var host = TestWindow.Open(out var title);
+        var joystick = host.Scene.CreateObject("stick").AddComponent<FloatingJoystick>();
+        var window = Xdotool.FindWindow(host, title);
+        var state = host.Input.State;
+        var pressedAt = Vec2.Zero;
+        var strongestRight = 0f;
+
+        Xdotool.Run(host, ["mousemove", "--window", window, "270", "700", "sleep", "0.1", "mousedown", "1", "sleep", "0.1",
+            "mousemove", "--window", window, "400", "700", "sleep", "0.15", "mouseup", "1", "sleep", "0.1"], () =>
+        {
+            if (state.PointerPressedThisFrame)
+            {
+                pressedAt = state.PointerPosition;
+            }
+
+            strongestRight = Math.Max(strongestRight, joystick.Direction.X);
+        });
+
+        Assert.Equal(new Vec2(270, 700), pressedAt);
+        Assert.Equal(1f, strongestRight, 3);
+        Assert.False(state.PointerHeld);
+        Assert.Equal(Vec2.Zero, joystick.Direction);
+    }
+
+    [Fact]
+    public void HeldKeysReachTheStateAndEscapeDoesNotCloseTheWindow()
+    {
+        using var host = TestWindow.Open(out var title);
+        var window = Xdotool.FindWindow(host, title);
+        Xdotool.Run(host, ["windowfocus", "--sync", window]);
+        var names = new Dictionary<Key, string>
+        {
+            [Key.Left] = "Left", [Key.Right] = "Right", [Key.Up] = "Up", [Key.Down] = "Down",
+            [Key.A] = "a", [Key.D] = "d", [Key.W] = "w", [Key.S] = "s",
+            [Key.Enter] = "Return", [Key.Escape] = "Escape", [Key.Backspace] = "BackSpace", [Key.Space] = "space",
+        };
+
+        foreach (var (key, name) in names)
+        {
+            var seenPressed = false;
+            Xdotool.Run(host, ["keydown", name, "sleep", "0.1", "keyup", name, "sleep", "0.05"],
+                () => seenPressed |= host.Input.State.IsKeyPressedThisFrame(key));
+            Assert.True(seenPressed, $"{key} was not seen");
+            Assert.False(host.Input.State.IsKeyDown(key));
+        }
+
+        Assert.True(host.IsRunning);
+    }
+
+    [Fact]
+    public void ResizedWindowIsFollowedByInputAndScreenshots()
+    {
+        using var host = TestWindow.Open(out var title);
+        var window = Xdotool.FindWindow(host, title);
+        Xdotool.Run(host, ["windowsize", "--sync", window, "720", "640"]);
+        for (var i = 0; i < 3; i++)
+        {
+            host.RunFrame();
+        }
+
+        using var shot = new ScratchPng();
+        var path = shot.Path;
+        host.SaveScreenshot(path);
+
+        Assert.Equal(new Vec2(720, 640), host.Input.State.ScreenSize);
+        Assert.Equal((720, 640), host.RenderSize);
+        var (width, height, _) = TestWindow.ReadPng(path, 0, 0);
+        Assert.Equal((720, 640), (width, height));
+    }
+}
