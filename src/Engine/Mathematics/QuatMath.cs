@@ -91,8 +91,8 @@ public static class QuatMath
         }
 
         var n = new Quat(a.X + t * (b.X - a.X), a.Y + t * (b.Y - a.Y), a.Z + t * (b.Z - a.Z), a.W + t * (b.W - a.W));
-        var inverseLength = 1f / MathF.Sqrt(n.X * n.X + n.Y * n.Y + n.Z * n.Z + n.W * n.W);
-        return new Quat(n.X * inverseLength, n.Y * inverseLength, n.Z * inverseLength, n.W * inverseLength);
+        var length = MathF.Sqrt(n.X * n.X + n.Y * n.Y + n.Z * n.Z + n.W * n.W);
+        return new Quat(n.X / length, n.Y / length, n.Z / length, n.W / length);
     }
 
     public static Quat Inverse(Quat q) => new(-q.X, -q.Y, -q.Z, q.W);
