@@ -19,8 +19,11 @@ namespace Engine.Jobs;
 /// </summary>
 public sealed class JobRunner : IDisposable
 {
-    /// <summary>Ranges of fewer batches than this run inline; tuned with the trail benchmarks.</summary>
-    public const int DefaultMinParallelBatches = 32;
+    /// <summary>
+    /// Ranges of fewer batches than this run inline. Workers sleep between frames, and waking them
+    /// costs about as much as 2,000 trail points (128 batches of 16) take on one thread.
+    /// </summary>
+    public const int DefaultMinParallelBatches = 128;
 
     private static readonly Lazy<JobRunner> SharedRunner = new(
         () => new JobRunner(Environment.ProcessorCount - 1, DefaultMinParallelBatches));
