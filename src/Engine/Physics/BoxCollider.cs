@@ -1,0 +1,19 @@
+using Engine.Mathematics;
+
+namespace Engine.Physics;
+
+/// <summary>A box of <see cref="Size"/> around <see cref="Collider.Center"/>, turning and scaling with its object.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vec3 Size { get; set; } = Vec3.One;
+
+    internal override WorldShape ComputeShape()
+    {
+        var transform = Transform;
+        var rotation = transform.Rotation;
+        var scale = transform.LossyScale;
+        var center = transform.Position + QuatMath.Rotate(rotation, scale * Center);
+        var half = Vec3.Abs(Size * scale) * 0.5f;
+        return WorldShape.Box(center, rotation, half);
+    }
+}

@@ -1,0 +1,64 @@
+using Engine.Core;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A volume on a scene object, in the object's space. While it is enabled on an active object it takes part
+/// in its scene's <see cref="TriggerSystem"/>; a pair of overlapping colliders is reported when at least one of
+/// the two is a trigger. Two plain colliders never report each other.
+/// </summary>
+public abstract class Collider : Component
+{
+    private readonly List<ITriggerHandler> handlers = [];
+    private TriggerSystem? system;
+    private int componentsSeen;
+
+    /// <summary>Centre of the volume in the object's space.</summary>
+    public Vec3 Center { get; set; }
+
+    /// <summary>Triggers report every collider they overlap; plain colliders only report triggers.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>World-space axis-aligned box around the volume as the transform stands now.</summary>
+    public Bounds Bounds => ComputeShape().Bounds;
+
+    /// <summary>Order of first registration with the trigger system; fixes the order contacts are reported in.</summary>
+    internal int Id { get; set; } = -1;
+
+    /// <summary>Slot in the trigger system's list of live colliders; -1 while not registered.</summary>
+    internal int Slot { get; set; } = -1;
+
+    internal bool IsRegistered => Slot >= 0;
+
+    public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
+
+    internal abstract WorldShape ComputeShape();
+
+    /// <summary>The handler components of this collider's object, looked up again only when components were added.</summary>
+    internal List<ITriggerHandler> Handlers()
+    {
+        var components = SceneObject.Components;
+        if (components.Count != componentsSeen)
+        {
+            componentsSeen = components.Count;
+            handlers.Clear();
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is ITriggerHandler handler)
+                {
+                    handlers.Add(handler);
+                }
+            }
+        }
+
+        return handlers;
+    }
+
+    protected internal override void OnEnable()
+    {
+        system ??= TriggerSystem.For(Scene);
+        system.Register(this);
+    }
+
+    protected internal override void OnDisable() => system?.Unregister(this);
+}

@@ -1,0 +1,18 @@
+using Engine.Mathematics;
+
+namespace Engine.Physics;
+
+/// <summary>A ball of <see cref="Radius"/> around <see cref="Collider.Center"/>, scaled by the object's largest scale axis.</summary>
+public sealed class SphereCollider : Collider
+{
+    public float Radius { get; set; } = 0.5f;
+
+    internal override WorldShape ComputeShape()
+    {
+        var transform = Transform;
+        var scale = Vec3.Abs(transform.LossyScale);
+        var center = transform.Position + QuatMath.Rotate(transform.Rotation, transform.LossyScale * Center);
+        var radius = MathF.Abs(Radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        return WorldShape.Sphere(center, radius);
+    }
+}

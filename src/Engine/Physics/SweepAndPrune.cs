@@ -1,0 +1,210 @@
+namespace Engine.Physics;
+
+/// <summary>
+/// Broad phase: keeps the colliders ordered by where their boxes start along the axis on which their centres
+/// spread most, and sweeps that order, so only boxes that meet on that axis are tested further. The order is
+/// repaired by insertion from the last step's (nearly right, since things move little per frame) and rebuilt
+/// only when colliders come or go or the axis changes. Pairs found are then bucketed by their first collider,
+/// which gives them in the system's fixed order without a general sort.
+/// </summary>
+internal sealed class SweepAndPrune
+{
+    // An axis must spread this much more than the current one before the order is rebuilt along it.
+    private const float AxisSwitchFactor = 1.5f;
+
+    private int[] order = new int[64];
+    private Entry[] entries = new Entry[64];
+    private float[] starts = new float[64];
+    private int[] firstCounts = new int[65];
+    private int[] found = new int[512];
+    private int[] bucketed = new int[256];
+    private int foundCount;
+    private int axis = -1;
+    private int orderedLayout = -1;
+
+    /// <param name="colliders">Live colliders sorted by id; their slots are their ranks.</param>
+    public void FindPairs(Collider[] colliders, WorldShape[] shapes, int count, int layoutVersion, PairList pairs)
+    {
+        if (order.Length < count)
+        {
+            order = new int[colliders.Length];
+            starts = new float[colliders.Length];
+            firstCounts = new int[colliders.Length + 1];
+        }
+
+        var widest = WidestAxis(shapes, count);
+        if (orderedLayout != layoutVersion || axis != widest)
+        {
+            axis = widest;
+            orderedLayout = layoutVersion;
+            for (var i = 0; i < count; i++)
+            {
+                order[i] = i;
+                starts[i] = Component(shapes[i].Bounds.Min, axis);
+            }
+
+            Array.Sort(starts, order, 0, count);
+        }
+        else
+        {
+            RepairOrder(shapes, count);
+        }
+
+        Sweep(colliders, shapes, count);
+        EmitInOrder(colliders, count, pairs);
+    }
+
+    private void RepairOrder(WorldShape[] shapes, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            starts[i] = Component(shapes[order[i]].Bounds.Min, axis);
+        }
+
+        for (var i = 1; i < count; i++)
+        {
+            var start = starts[i];
+            var index = order[i];
+            var j = i - 1;
+            while (j >= 0 && starts[j] > start)
+            {
+                starts[j + 1] = starts[j];
+                order[j + 1] = order[j];
+                j--;
+            }
+
+            starts[j + 1] = start;
+            order[j + 1] = index;
+        }
+    }
+
+    private void Sweep(Collider[] colliders, WorldShape[] shapes, int count)
+    {
+        // The inner loop reads only this packed copy, in sweep order, to stay in cache.
+        if (entries.Length < count)
+        {
+            entries = new Entry[order.Length];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var slot = order[i];
+            entries[i] = new Entry(shapes[slot].Bounds, slot, colliders[slot].IsTrigger);
+        }
+
+        foundCount = 0;
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var a = ref entries[i];
+            var end = Component(a.Bounds.Max, axis);
+            for (var j = i + 1; j < count && starts[j] <= end; j++)
+            {
+                ref readonly var b = ref entries[j];
+                if ((!a.IsTrigger && !b.IsTrigger) || !a.Bounds.Intersects(b.Bounds))
+                {
+                    continue;
+                }
+
+                if (colliders[a.Slot].SceneObject != colliders[b.Slot].SceneObject && Overlap.Test(shapes[a.Slot], shapes[b.Slot]))
+                {
+                    AddFound(Math.Min(a.Slot, b.Slot), Math.Max(a.Slot, b.Slot));
+                }
+            }
+        }
+    }
+
+    private void AddFound(int first, int second)
+    {
+        if (foundCount * 2 + 2 > found.Length)
+        {
+            Array.Resize(ref found, found.Length * 2);
+        }
+
+        found[foundCount * 2] = first;
+        found[foundCount * 2 + 1] = second;
+        foundCount++;
+    }
+
+    /// <summary>Counting sort on the first rank, then a short insertion sort of each bucket on the second.</summary>
+    private void EmitInOrder(Collider[] colliders, int count, PairList pairs)
+    {
+        if (bucketed.Length < foundCount)
+        {
+            bucketed = new int[found.Length / 2];
+        }
+
+        Array.Clear(firstCounts, 0, count + 1);
+        for (var p = 0; p < foundCount; p++)
+        {
+            firstCounts[found[p * 2] + 1]++;
+        }
+
+        for (var r = 0; r < count; r++)
+        {
+            firstCounts[r + 1] += firstCounts[r];
+        }
+
+        // firstCounts[r] is now where bucket r begins; fill it, moving each start on as we go.
+        for (var p = 0; p < foundCount; p++)
+        {
+            bucketed[firstCounts[found[p * 2]]++] = found[p * 2 + 1];
+        }
+
+        var begin = 0;
+        for (var r = 0; r < count; r++)
+        {
+            var end = firstCounts[r];
+            for (var i = begin + 1; i < end; i++)
+            {
+                var second = bucketed[i];
+                var j = i - 1;
+                while (j >= begin && bucketed[j] > second)
+                {
+                    bucketed[j + 1] = bucketed[j];
+                    j--;
+                }
+
+                bucketed[j + 1] = second;
+            }
+
+            for (var i = begin; i < end; i++)
+            {
+                pairs.Add(new ColliderPair(colliders[r], colliders[bucketed[i]]));
+            }
+
+            begin = end;
+        }
+    }
+
+    private int WidestAxis(WorldShape[] shapes, int count)
+    {
+        var sum = Vec3.Zero;
+        var sumOfSquares = Vec3.Zero;
+        for (var i = 0; i < count; i++)
+        {
+            var c = shapes[i].Bounds.Center;
+            sum += c;
+            sumOfSquares += c * c;
+        }
+
+        var n = Math.Max(count, 1);
+        var mean = sum / n;
+        var variance = sumOfSquares / n - mean * mean;
+        var widest = variance.X >= variance.Y && variance.X >= variance.Z ? 0 : variance.Z >= variance.Y ? 2 : 1;
+        if (axis < 0 || Component(variance, widest) > Component(variance, axis) * AxisSwitchFactor)
+        {
+            return widest;
+        }
+
+        return axis;
+    }
+
+    private static float Component(Vec3 v, int axis) => axis switch
+    {
+        0 => v.X,
+        1 => v.Y,
+        _ => v.Z,
+    };
+
+    private readonly record struct Entry(Bounds Bounds, int Slot, bool IsTrigger);
+}

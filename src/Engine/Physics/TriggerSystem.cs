@@ -1,0 +1,218 @@
+using Engine.Core;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Finds the overlapping collider pairs of a scene once per frame and reports the changes to
+/// <see cref="ITriggerHandler"/> components on both objects.
+/// <para>
+/// A collider takes part from its OnEnable to its OnDisable, so disabling it, deactivating its object or
+/// destroying it all take it out. The step compares this step's pairs with the last step's, both sorted by
+/// the colliders' registration order, and reports: first every exit, then every enter, then every stay, each
+/// in pair order; within a pair the earlier-registered collider's object hears first. An exit is told to the
+/// handlers that are still live on both sides: a collider switched off on an active object hears its own exit,
+/// one whose object was deactivated or destroyed has nobody left to tell, but the other side always hears it.
+/// A collider enabled inside another reports enter on the next step. A collider switched off by a handler
+/// during the step reports nothing more in that step (an enter not yet told is dropped, so every told enter
+/// is matched by one exit).
+/// </para>
+/// </summary>
+public sealed class TriggerSystem : IFrameSystem
+{
+    private readonly SweepAndPrune broadPhase = new();
+    private readonly List<int> exits = [];
+    private readonly List<int> enters = [];
+    private readonly List<int> stays = [];
+    private Collider[] colliders = new Collider[64];
+    private WorldShape[] shapes = new WorldShape[64];
+    private int count;
+    private int nextId;
+    private int layoutVersion;
+    private PairList current = new();
+    private PairList previous = new();
+
+    /// <summary>Colliders taking part now.</summary>
+    public int ColliderCount => count;
+
+    /// <summary>Overlapping pairs found by the last step.</summary>
+    public int ContactCount => previous.Count;
+
+    /// <summary>The scene's trigger system, added to the trigger phase on first use.</summary>
+    public static TriggerSystem For(Scene scene)
+    {
+        var system = scene.GetSystem<TriggerSystem>();
+        if (system is null)
+        {
+            system = new TriggerSystem();
+            scene.AddSystem(FramePhase.Triggers, system);
+        }
+
+        return system;
+    }
+
+    public void Step()
+    {
+        if (shapes.Length < count)
+        {
+            Array.Resize(ref shapes, colliders.Length);
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            shapes[i] = colliders[i].ComputeShape();
+        }
+
+        current.Clear();
+        broadPhase.FindPairs(colliders, shapes, count, layoutVersion, current);
+        CollectEvents();
+        Dispatch();
+        current.RemoveDropped();
+        (previous, current) = (current, previous);
+    }
+
+    /// <summary>Keeps the live colliders sorted by id, so every pair found comes out in a fixed order.</summary>
+    internal void Register(Collider collider)
+    {
+        if (collider.IsRegistered)
+        {
+            return;
+        }
+
+        if (collider.Id < 0)
+        {
+            collider.Id = nextId++;
+        }
+
+        if (count == colliders.Length)
+        {
+            Array.Resize(ref colliders, count * 2);
+        }
+
+        var slot = count;
+        while (slot > 0 && colliders[slot - 1].Id > collider.Id)
+        {
+            colliders[slot] = colliders[slot - 1];
+            colliders[slot].Slot = slot;
+            slot--;
+        }
+
+        colliders[slot] = collider;
+        collider.Slot = slot;
+        count++;
+        layoutVersion++;
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        if (!collider.IsRegistered)
+        {
+            return;
+        }
+
+        for (var slot = collider.Slot; slot < count - 1; slot++)
+        {
+            colliders[slot] = colliders[slot + 1];
+            colliders[slot].Slot = slot;
+        }
+
+        colliders[--count] = null!;
+        collider.Slot = -1;
+        layoutVersion++;
+    }
+
+    /// <summary>One merge walk over both sorted lists sorts every pair into exit, enter or stay.</summary>
+    private void CollectEvents()
+    {
+        exits.Clear();
+        enters.Clear();
+        stays.Clear();
+        int p = 0, c = 0;
+        while (p < previous.Count || c < current.Count)
+        {
+            var order = p == previous.Count ? 1 : c == current.Count ? -1 : previous.Keys[p].CompareTo(current.Keys[c]);
+            if (order < 0)
+            {
+                exits.Add(p++);
+            }
+            else if (order > 0)
+            {
+                enters.Add(c++);
+            }
+            else
+            {
+                stays.Add(c++);
+                p++;
+            }
+        }
+    }
+
+    private void Dispatch()
+    {
+        foreach (var index in exits)
+        {
+            var pair = previous.Pairs[index];
+            Tell(pair, ContactKind.Exit);
+        }
+
+        foreach (var index in enters)
+        {
+            var pair = current.Pairs[index];
+            if (pair.A.IsRegistered && pair.B.IsRegistered)
+            {
+                Tell(pair, ContactKind.Enter);
+            }
+            else
+            {
+                current.Drop(index);
+            }
+        }
+
+        foreach (var index in stays)
+        {
+            var pair = current.Pairs[index];
+            if (pair.A.IsRegistered && pair.B.IsRegistered)
+            {
+                Tell(pair, ContactKind.Stay);
+            }
+        }
+    }
+
+    private static void Tell(ColliderPair pair, ContactKind kind)
+    {
+        Tell(pair.A, pair.B, kind);
+        Tell(pair.B, pair.A, kind);
+    }
+
+    private static void Tell(Collider listener, Collider other, ContactKind kind)
+    {
+        var handlers = listener.Handlers();
+        for (var i = 0; i < handlers.Count; i++)
+        {
+            var handler = handlers[i];
+            if (!((Component)handler).IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            switch (kind)
+            {
+                case ContactKind.Enter:
+                    handler.OnTriggerEnter(other);
+                    break;
+                case ContactKind.Stay:
+                    handler.OnTriggerStay(other);
+                    break;
+                default:
+                    handler.OnTriggerExit(other);
+                    break;
+            }
+        }
+    }
+
+    private enum ContactKind
+    {
+        Exit,
+        Enter,
+        Stay,
+    }
+}

@@ -1,0 +1,109 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public class CrowdThroughTriggersTests
+{
+    [Fact]
+    public void A_crowd_of_boxes_marching_through_a_row_of_gates_enters_and_leaves_each_gate_once_per_box()
+    {
+        var host = new HeadlessHost();
+        const int rows = 20;
+        const int columns = 3;
+        var gates = new List<Counter>();
+        for (var g = 0; g < 5; g++)
+        {
+            var gate = host.Scene.CreateObject($"gate {g}");
+            gate.Transform.Position = new Vec3(10 + g * 4, 0, 0);
+            var box = gate.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vec3(1, 1, 3);
+            gates.Add(gate.AddComponent<Counter>());
+        }
+
+        var crowd = new List<SceneObject>();
+        for (var i = 0; i < rows * columns; i++)
+        {
+            var member = host.Scene.CreateObject($"member {i}");
+            member.Transform.Position = new Vec3(-(i / columns) * 0.6f, 0, (i % columns - 1) * 0.6f);
+            member.Transform.Rotation = QuatMath.Yaw(i * 0.3f);
+            member.AddComponent<BoxCollider>().Size = new Vec3(0.3f, 0.3f, 0.3f);
+            crowd.Add(member);
+        }
+
+        // 0.1 per frame is narrower than any box, so no box can step over a gate.
+        for (var frame = 0; frame < 500; frame++)
+        {
+            foreach (var member in crowd)
+            {
+                member.Transform.Position += new Vec3(0.1f, 0, 0);
+            }
+
+            host.RunFrame();
+        }
+
+        Assert.All(gates, gate =>
+        {
+            Assert.Equal(rows * columns, gate.Entered.Count);
+            Assert.Equal(rows * columns, gate.Entered.Distinct().Count());
+            Assert.Equal(rows * columns, gate.Exits);
+        });
+    }
+
+    [Fact]
+    public void The_broad_phase_finds_exactly_the_pairs_a_test_of_every_pair_finds()
+    {
+        var host = new HeadlessHost();
+        var random = new Random(7);
+        var colliders = new List<Collider>();
+        for (var i = 0; i < 300; i++)
+        {
+            var sceneObject = host.Scene.CreateObject($"c{i}");
+            sceneObject.Transform.Position = new Vec3(random.NextSingle() * 12, random.NextSingle() * 2, random.NextSingle() * 4);
+            sceneObject.Transform.Rotation = QuatMath.RotationXyz(new Vec3(random.NextSingle(), random.NextSingle(), random.NextSingle()) * 3f);
+            Collider collider = i % 2 == 0 ? sceneObject.AddComponent<SphereCollider>() : sceneObject.AddComponent<BoxCollider>();
+            collider.IsTrigger = i % 3 == 0;
+            if (collider is BoxCollider box)
+            {
+                box.Size = new Vec3(0.2f + random.NextSingle(), 0.2f + random.NextSingle(), 0.2f + random.NextSingle());
+            }
+            else
+            {
+                ((SphereCollider)collider).Radius = 0.1f + random.NextSingle() * 0.5f;
+            }
+
+            colliders.Add(collider);
+        }
+
+        host.RunFrame();
+
+        var expected = 0;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            for (var j = i + 1; j < colliders.Count; j++)
+            {
+                if ((colliders[i].IsTrigger || colliders[j].IsTrigger) && Overlap.Test(colliders[i].ComputeShape(), colliders[j].ComputeShape()))
+                {
+                    expected++;
+                }
+            }
+        }
+
+        Assert.True(expected > 100, $"the scene should be crowded, found {expected} pairs");
+        Assert.Equal(expected, TriggerSystem.For(host.Scene).ContactCount);
+    }
+
+    private sealed class Counter : Component, ITriggerHandler
+    {
+        public List<string> Entered { get; } = [];
+
+        public int Exits { get; private set; }
+
+        public void OnTriggerEnter(Collider other) => Entered.Add(other.SceneObject.Name);
+
+        public void OnTriggerExit(Collider other) => Exits++;
+    }
+}
