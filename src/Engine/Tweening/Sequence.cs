@@ -1,0 +1,112 @@
+namespace Engine.Tweening;
+
+/// <summary>
+/// A handle to a sequence: tweens, intervals and callbacks on one timeline, stopped or completed as a whole.
+/// Append places an item after everything added so far; Join places it where the previously added item was
+/// placed; Insert places it at a time. An item's own delay counts from its place. Items must be fresh tweens
+/// (not yet started, in no other sequence); a killed one is left out.
+/// </summary>
+public readonly struct Sequence
+{
+    private readonly SequenceCore? core;
+    private readonly int version;
+
+    internal Sequence(SequenceCore core)
+    {
+        this.core = core;
+        version = core.Version;
+    }
+
+    public bool IsActive => Live is { IsAlive: true };
+
+    /// <summary>Seconds from the start of the first item to the end of the last, the sequence's own delay not included.</summary>
+    public float Duration => Live is { } live ? (float)live.Duration : 0f;
+
+    private SequenceCore? Live => core is not null && core.Version == version ? core : null;
+
+    public Sequence Append(Tween tween) => Add(tween, static (s, c, _) => s.Append(c), 0);
+
+    public Sequence Join(Tween tween) => Add(tween, static (s, c, _) => s.Join(c), 0);
+
+    public Sequence Insert(float position, Tween tween) => Add(tween, static (s, c, p) => s.Insert(Math.Max(p, 0f), c), position);
+
+    public Sequence AppendInterval(float seconds)
+    {
+        Live?.AppendInterval(seconds);
+        return this;
+    }
+
+    public Sequence AppendCallback(Action callback) => Live is { } live ? Append(live.System.DelayedCall(0f, callback)) : this;
+
+    public Sequence InsertCallback(float position, Action callback) =>
+        Live is { } live ? Insert(position, live.System.DelayedCall(0f, callback)) : this;
+
+    public Sequence SetDelay(float seconds)
+    {
+        if (Live is { } live)
+        {
+            live.Delay = Math.Max(seconds, 0f);
+        }
+
+        return this;
+    }
+
+    public Sequence SetId(object id)
+    {
+        if (Live is { } live)
+        {
+            live.Id = id;
+        }
+
+        return this;
+    }
+
+    public Sequence SetTarget(object target)
+    {
+        if (Live is { } live)
+        {
+            live.Target = target;
+        }
+
+        return this;
+    }
+
+    public Sequence SetUpdate(bool ignoreTimeScale)
+    {
+        if (Live is { } live)
+        {
+            live.IgnoreTimeScale = ignoreTimeScale;
+        }
+
+        return this;
+    }
+
+    public Sequence OnComplete(Action callback)
+    {
+        if (Live is { } live)
+        {
+            live.Completed = callback;
+        }
+
+        return this;
+    }
+
+    /// <summary>Stops the sequence and all its items where they stand, or completes them all when <paramref name="complete"/> is true.</summary>
+    public void Kill(bool complete = false) => Live?.Kill(complete);
+
+    private Sequence Add(Tween tween, Action<SequenceCore, TweenCore, float> place, float position)
+    {
+        if (Live is not { IsAlive: true } live || tween.Live is not { IsAlive: true } item)
+        {
+            return this;
+        }
+
+        if (item.HasBegun || item.Parent is not null || item == live)
+        {
+            throw new InvalidOperationException("Only a fresh tween that belongs to no sequence can be added to a sequence.");
+        }
+
+        place(live, item, position);
+        return this;
+    }
+}

@@ -1,0 +1,78 @@
+namespace Engine.Tweening;
+
+/// <summary>
+/// Tweens, intervals and callbacks laid out on one timeline. Each item has a position; a tween's own delay
+/// counts from its position, and the next joined item starts where this one starts, delay included.
+/// The sequence ends when its last item ends.
+/// </summary>
+internal sealed class SequenceCore : TweenCore
+{
+    private readonly List<Item> items = [];
+    private double lastPosition;
+
+    /// <summary>The system that makes the callbacks added to this sequence.</summary>
+    public TweenSystem System { get; set; } = null!;
+
+    public IReadOnlyList<Item> Items => items;
+
+    public override double Duration
+    {
+        get
+        {
+            var end = 0.0;
+            foreach (var item in items)
+            {
+                end = Math.Max(end, item.Position + (item.Core?.End ?? item.Length));
+            }
+
+            return end;
+        }
+    }
+
+    /// <summary>After everything added so far.</summary>
+    public void Append(TweenCore core) => Insert(Duration, core);
+
+    /// <summary>Where the previously added item starts (its own delay included), plus this one's delay.</summary>
+    public void Join(TweenCore core) => Insert(lastPosition, core);
+
+    public void Insert(double position, TweenCore core)
+    {
+        core.Parent = this;
+        items.Add(new Item(core, position, 0));
+        lastPosition = position + core.Delay;
+    }
+
+    public void AppendInterval(float seconds)
+    {
+        var position = Duration;
+        items.Add(new Item(null, position, Math.Max(seconds, 0f)));
+        lastPosition = position;
+    }
+
+    public override void Reset()
+    {
+        base.Reset();
+        items.Clear();
+        lastPosition = 0;
+    }
+
+    protected override void Begin()
+    {
+    }
+
+    protected override void Apply(double local, bool done)
+    {
+        // Items added while this runs (by a callback) wait for the next frame.
+        var count = items.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var item = items[i];
+            if (item.Core is { IsAlive: true } core && local >= item.Position)
+            {
+                core.GoTo(local - item.Position);
+            }
+        }
+    }
+
+    public readonly record struct Item(TweenCore? Core, double Position, double Length);
+}

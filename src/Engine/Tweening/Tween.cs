@@ -1,0 +1,54 @@
+namespace Engine.Tweening;
+
+/// <summary>
+/// A handle to a running tween or delayed call. Settings return the handle, so they chain; a handle whose
+/// tween has finished or been killed is inactive and every call on it does nothing.
+/// </summary>
+public readonly struct Tween
+{
+    private readonly TweenCore? core;
+    private readonly int version;
+
+    internal Tween(TweenCore core)
+    {
+        this.core = core;
+        version = core.Version;
+    }
+
+    public bool IsActive => Live is { IsAlive: true };
+
+    /// <summary>Seconds from the start to the end, the delay not included.</summary>
+    public float Duration => Live is { } live ? (float)live.Duration : 0f;
+
+    internal TweenCore? Live => core is not null && core.Version == version ? core : null;
+
+    /// <summary>Seconds before it starts moving; its start value is read when the delay ends.</summary>
+    public Tween SetDelay(float seconds) => With(static (c, s) => c.Delay = Math.Max(s, 0f), seconds);
+
+    public Tween SetEase(Ease ease) => With(static (c, e) => c.Ease = e, ease);
+
+    /// <summary>Identifier for <see cref="TweenSystem.KillById"/>.</summary>
+    public Tween SetId(object id) => With(static (c, i) => c.Id = i, id);
+
+    /// <summary>Target for <see cref="TweenSystem.KillByTarget"/>; a destroyed component, object or transform stops it quietly.</summary>
+    public Tween SetTarget(object target) => With(static (c, t) => c.Target = t, target);
+
+    /// <summary>Runs on real time when true, ignoring the time scale. Inside a sequence the sequence's time counts.</summary>
+    public Tween SetUpdate(bool ignoreTimeScale) => With(static (c, u) => c.IgnoreTimeScale = u, ignoreTimeScale);
+
+    /// <summary>Called once when it reaches its end (not when it is killed without completing).</summary>
+    public Tween OnComplete(Action callback) => With(static (c, a) => c.Completed = a, callback);
+
+    /// <summary>Stops it where it stands, or jumps to its end and runs its callbacks when <paramref name="complete"/> is true.</summary>
+    public void Kill(bool complete = false) => Live?.Kill(complete);
+
+    private Tween With<T>(Action<TweenCore, T> change, T value)
+    {
+        if (Live is { } live)
+        {
+            change(live, value);
+        }
+
+        return this;
+    }
+}
