@@ -7,19 +7,33 @@ using Engine.Physics;
 namespace Benchmarks.Physics;
 
 /// <summary>
-/// One trigger step with both crowds armed as in the final battle: 200 characters a side in rows of three,
-/// each with a plain body box and a contact ball trigger that touches its neighbours, plus 60 pickup triggers
-/// in the two lanes: 860 colliders. The crowds sway along their lanes in opposite directions.
+/// One trigger step with 200 characters a side in rows of three, each with a plain body box and a contact
+/// ball trigger, plus 60 pickup triggers: 860 colliders, all crowd colliders moving every step.
+/// <list type="bullet">
+/// <item>Lanes: both crowds at lane spacing (0.25) in their two lanes with every contact trigger armed, so
+/// each trigger touches its neighbours; the crowds sway along their lanes over the pickups. A stress case:
+/// in play the contact triggers are off until the final battle.</item>
+/// <item>Battle: the final-battle formation (sides 0.75, rows 0.9), the two crowds facing each other in one
+/// lane, their front rows swaying into each other.</item>
+/// </list>
 /// </summary>
 [MemoryDiagnoser]
 public class TriggerStepBenchmarks
 {
     private const int CrowdSize = 200;
-    private const float Spacing = 0.25f;
     private readonly List<Transform> characters = [];
     private HeadlessHost host = null!;
     private TriggerSystem system = null!;
     private int frame;
+
+    public enum Formation
+    {
+        Lanes,
+        Battle,
+    }
+
+    [Params(Formation.Lanes, Formation.Battle)]
+    public Formation Crowds { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -32,7 +46,7 @@ public class TriggerStepBenchmarks
             {
                 var character = host.Scene.CreateObject("character");
                 character.Tag = side == 0 ? "Player" : "Enemy";
-                character.Transform.Position = new Vec3(-(i / 3) * Spacing, 0, (i % 3 - 1) * Spacing + side * 2f - 1f);
+                character.Transform.Position = Place(side, i);
                 character.Transform.Rotation = QuatMath.Yaw(side * MathF.PI);
                 character.AddComponent<BoxCollider>().Size = new Vec3(0.3f, 0.6f, 0.3f);
                 var contact = character.AddComponent<SphereCollider>();
@@ -63,7 +77,7 @@ public class TriggerStepBenchmarks
     [Benchmark]
     public int Step()
     {
-        // The crowds sway over the pickups, so contacts begin and end every step.
+        // The crowds sway in opposite directions, so contacts begin and end every step.
         var dx = MathF.Sin(frame++ * 0.02f) * 0.12f;
         for (var i = 0; i < characters.Count; i++)
         {
@@ -72,6 +86,20 @@ public class TriggerStepBenchmarks
 
         system.Step();
         return system.ContactCount;
+    }
+
+    private Vec3 Place(int side, int index)
+    {
+        var row = index / 3;
+        var column = index % 3 - 1;
+        if (Crowds == Formation.Lanes)
+        {
+            return new Vec3(-row * 0.25f, 0, column * 0.25f + side * 2f - 1f);
+        }
+
+        // Facing each other across x = 0, front rows 0.5 apart before they sway.
+        var facing = side == 0 ? -1f : 1f;
+        return new Vec3(facing * (0.25f + row * 0.9f), 0, column * 0.75f);
     }
 
     private sealed class ContactCounter : Component, ITriggerHandler

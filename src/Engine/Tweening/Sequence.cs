@@ -24,6 +24,9 @@ public readonly struct Sequence
 
     private SequenceCore? Live => core is not null && core.Version == version ? core : null;
 
+    /// <summary>The same sequence seen as a tween, for the settings both share.</summary>
+    private Tween AsTween => core is null ? default : new Tween(core, version);
+
     public Sequence Append(Tween tween) => Add(tween, static (s, c, _) => s.Append(c), 0);
 
     public Sequence Join(Tween tween) => Add(tween, static (s, c, _) => s.Join(c), 0);
@@ -41,58 +44,20 @@ public readonly struct Sequence
     public Sequence InsertCallback(float position, Action callback) =>
         Live is { } live ? Insert(position, live.System.DelayedCall(0f, callback)) : this;
 
-    public Sequence SetDelay(float seconds)
-    {
-        if (Live is { } live)
-        {
-            live.Delay = Math.Max(seconds, 0f);
-        }
+    public Sequence SetDelay(float seconds) => Chain(AsTween.SetDelay(seconds));
 
-        return this;
-    }
+    public Sequence SetId(object id) => Chain(AsTween.SetId(id));
 
-    public Sequence SetId(object id)
-    {
-        if (Live is { } live)
-        {
-            live.Id = id;
-        }
+    public Sequence SetTarget(object target) => Chain(AsTween.SetTarget(target));
 
-        return this;
-    }
+    public Sequence SetUpdate(bool ignoreTimeScale) => Chain(AsTween.SetUpdate(ignoreTimeScale));
 
-    public Sequence SetTarget(object target)
-    {
-        if (Live is { } live)
-        {
-            live.Target = target;
-        }
-
-        return this;
-    }
-
-    public Sequence SetUpdate(bool ignoreTimeScale)
-    {
-        if (Live is { } live)
-        {
-            live.IgnoreTimeScale = ignoreTimeScale;
-        }
-
-        return this;
-    }
-
-    public Sequence OnComplete(Action callback)
-    {
-        if (Live is { } live)
-        {
-            live.Completed = callback;
-        }
-
-        return this;
-    }
+    public Sequence OnComplete(Action callback) => Chain(AsTween.OnComplete(callback));
 
     /// <summary>Stops the sequence and all its items where they stand, or completes them all when <paramref name="complete"/> is true.</summary>
     public void Kill(bool complete = false) => Live?.Kill(complete);
+
+    private Sequence Chain(Tween _) => this;
 
     private Sequence Add(Tween tween, Action<SequenceCore, TweenCore, float> place, float position)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Tweening;
 
 /// <summary>
@@ -13,7 +15,8 @@ internal sealed class SequenceCore : TweenCore
     /// <summary>The system that makes the callbacks added to this sequence.</summary>
     public TweenSystem System { get; set; } = null!;
 
-    public IReadOnlyList<Item> Items => items;
+    /// <summary>A span, so walking the items allocates no enumerator.</summary>
+    public ReadOnlySpan<Item> Items => CollectionsMarshal.AsSpan(items);
 
     public override double Duration
     {

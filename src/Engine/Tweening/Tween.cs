@@ -10,9 +10,14 @@ public readonly struct Tween
     private readonly int version;
 
     internal Tween(TweenCore core)
+        : this(core, core.Version)
+    {
+    }
+
+    internal Tween(TweenCore core, int version)
     {
         this.core = core;
-        version = core.Version;
+        this.version = version;
     }
 
     public bool IsActive => Live is { IsAlive: true };

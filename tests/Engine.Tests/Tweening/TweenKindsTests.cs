@@ -1,12 +1,13 @@
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
 
 public class TweenKindsTests
 {
-    public static TheoryData<string> Kinds() => ["scale", "local move", "local x", "local y", "local z", "float", "vec2", "vec3", "colour"];
+    public static TheoryData<string> Kinds() => ["scale", "local move", "local x", "local y", "local z", "sprite colour", "sprite alpha", "float", "vec2", "vec3", "colour"];
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -76,8 +77,17 @@ public class TweenKindsTests
         public static Probe For(string kind, Transform transform)
         {
             Probe? probe = null;
+            SpriteRenderer Sprite()
+            {
+                var renderer = transform.SceneObject.GetComponent<SpriteRenderer>() ?? transform.SceneObject.AddComponent<SpriteRenderer>();
+                renderer.Color = new Rgba(1, 0, 0, 0);
+                return renderer;
+            }
+
             probe = kind switch
             {
+                "sprite colour" => new Probe((_, d) => Sprite().TweenColor(new Rgba(1, 1, 0, 1), d), () => SpriteOf(transform).Color.G),
+                "sprite alpha" => new Probe((_, d) => Sprite().TweenAlpha(0.5f, d), () => SpriteOf(transform).Color.A * 2f),
                 "scale" => new Probe((_, d) => transform.TweenScale(new Vec3(2, 3, 4), d), () => (transform.LocalScale.Z - 1f) / 3f),
                 "local move" => new Probe((_, d) => transform.TweenLocalMove(new Vec3(0, 0, 8), d), () => transform.LocalPosition.Z / 8f),
                 "local x" => new Probe((_, d) => transform.TweenLocalMoveX(4f, d), () => transform.LocalPosition.X / 4f),
@@ -90,5 +100,7 @@ public class TweenKindsTests
             };
             return probe;
         }
+
+        private static SpriteRenderer SpriteOf(Transform transform) => transform.SceneObject.GetComponent<SpriteRenderer>()!;
     }
 }

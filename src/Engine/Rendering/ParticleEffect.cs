@@ -1,0 +1,134 @@
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
+
+/// <summary>One particle of a burst, in world space.</summary>
+public record struct Particle(Vec3 Position, Vec3 Velocity, Rgba Color, float Size, float Age, float Lifetime);
+
+/// <summary>
+/// A burst of particles thrown out from the object's position when it plays, simulated here on the CPU
+/// (in the draw phase, by <see cref="RenderWorld"/>) and drawn by the host. Each particle flies in a random
+/// direction within <see cref="SpreadDegrees"/> of <see cref="Direction"/>, falls with <see cref="Gravity"/>
+/// and fades from <see cref="StartColor"/> to <see cref="EndColor"/> over its life.
+/// </summary>
+public sealed class ParticleEffect : Renderer
+{
+    private Particle[] particles = [];
+    private int alive;
+    private bool burstRunning;
+
+    public int Count { get; set; } = 20;
+
+    public float MinLifetime { get; set; } = 0.4f;
+
+    public float MaxLifetime { get; set; } = 0.8f;
+
+    public float MinSpeed { get; set; } = 1f;
+
+    public float MaxSpeed { get; set; } = 3f;
+
+    public float MinSize { get; set; } = 0.1f;
+
+    public float MaxSize { get; set; } = 0.2f;
+
+    public Rgba StartColor { get; set; } = Rgba.White;
+
+    public Rgba EndColor { get; set; } = Rgba.White.WithAlpha(0f);
+
+    public Vec3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    public Vec3 Direction { get; set; } = Vec3.UnitY;
+
+    /// <summary>Largest angle between a particle's direction and <see cref="Direction"/>; 180 throws them every way.</summary>
+    public float SpreadDegrees { get; set; } = 180f;
+
+    public bool PlayOnStart { get; set; } = true;
+
+    /// <summary>Destroys the object once a burst has ended.</summary>
+    public bool DestroyWhenDone { get; set; }
+
+    /// <summary>Fixes the burst's pattern; without one each burst takes the next seed of a fixed sequence.</summary>
+    public int? Seed { get; set; }
+
+    public Sprite? Sprite { get; set; }
+
+    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, alive);
+
+    public bool IsPlaying => alive > 0;
+
+    public void Play()
+    {
+        if (particles.Length < Count)
+        {
+            particles = new Particle[Count];
+        }
+
+        var random = new Random(Seed ?? World.NextSeed());
+        var origin = Transform.Position;
+        var axis = Direction == Vec3.Zero ? Vec3.UnitY : VecMath.Normalise(Direction);
+        for (var i = 0; i < Count; i++)
+        {
+            var direction = RandomDirection(random, axis);
+            var speed = Between(random, MinSpeed, MaxSpeed);
+            particles[i] = new Particle(origin, direction * speed, StartColor, Between(random, MinSize, MaxSize), 0f, Between(random, MinLifetime, MaxLifetime));
+        }
+
+        alive = Count;
+        burstRunning = true;
+    }
+
+    /// <summary>Removes every particle at once.</summary>
+    public void Stop() => alive = 0;
+
+    protected internal override void Start()
+    {
+        if (PlayOnStart)
+        {
+            Play();
+        }
+    }
+
+    internal void Simulate(float deltaTime)
+    {
+        var i = 0;
+        while (i < alive)
+        {
+            ref var p = ref particles[i];
+            p.Age += deltaTime;
+            if (p.Age >= p.Lifetime)
+            {
+                p = particles[--alive];
+                continue;
+            }
+
+            p.Velocity += Gravity * deltaTime;
+            p.Position += p.Velocity * deltaTime;
+            p.Color = Rgba.Lerp(StartColor, EndColor, p.Age / p.Lifetime);
+            i++;
+        }
+
+        if (burstRunning && alive == 0)
+        {
+            burstRunning = false;
+            if (DestroyWhenDone)
+            {
+                Scene.Destroy(SceneObject);
+            }
+        }
+    }
+
+    private Vec3 RandomDirection(Random random, Vec3 axis)
+    {
+        // Even over the cap of the sphere within the spread angle.
+        var cosSpread = MathF.Cos(Math.Clamp(SpreadDegrees, 0f, 180f) * MathF.PI / 180f);
+        var cosTheta = 1f - random.NextSingle() * (1f - cosSpread);
+        var sinTheta = MathF.Sqrt(MathF.Max(0f, 1f - cosTheta * cosTheta));
+        var phi = random.NextSingle() * 2f * MathF.PI;
+        var helper = MathF.Abs(axis.Y) < 0.99f ? Vec3.UnitY : Vec3.UnitX;
+        var side = VecMath.Normalise(VecMath.Cross(helper, axis));
+        var up = VecMath.Cross(axis, side);
+        return axis * cosTheta + (side * MathF.Cos(phi) + up * MathF.Sin(phi)) * sinTheta;
+    }
+
+    private static float Between(Random random, float min, float max) => min + (max - min) * random.NextSingle();
+}
