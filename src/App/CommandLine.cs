@@ -14,6 +14,7 @@ internal static class CommandLine
         play.SetAction(_ => PlayCommand.Run());
         root.Subcommands.Add(play);
         root.SetAction(_ => PlayCommand.Run());
+        root.Subcommands.Add(ScreenshotCommand.Create());
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)

@@ -11,6 +11,7 @@ namespace Engine.Raylib;
 internal sealed partial class KeepAwake : IDisposable
 {
     private const double IntervalSeconds = 30;
+    private const int ConnectAttempts = 40;
     private nint display;
     private double lastReset = double.NegativeInfinity;
 
@@ -18,7 +19,16 @@ internal sealed partial class KeepAwake : IDisposable
     {
         try
         {
-            display = XOpenDisplay(0);
+            // Right after another client closes, a busy X server can turn a connection away; ask again briefly.
+            for (var attempt = 0; attempt < ConnectAttempts && display == 0; attempt++)
+            {
+                if (attempt > 0)
+                {
+                    Thread.Sleep(50);
+                }
+
+                display = XOpenDisplay(0);
+            }
         }
         catch (DllNotFoundException)
         {

@@ -27,14 +27,20 @@ public sealed class RaylibHost : IDisposable
             flags |= ConfigFlags.HiddenWindow;
         }
 
+        // Raylib's Linux build speaks X11 only, and crashes when it finds no display.
+        if (OperatingSystem.IsLinux() && !keepAwake.IsActive)
+        {
+            throw new InvalidOperationException(
+                $"no X display to open a window on (DISPLAY is '{Environment.GetEnvironmentVariable("DISPLAY")}')");
+        }
+
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {
             keepAwake.Dispose();
-            throw new InvalidOperationException("could not open a window (is there a display? DISPLAY is '" +
-                Environment.GetEnvironmentVariable("DISPLAY") + "')");
+            throw new InvalidOperationException("could not open a window");
         }
 
         // Escape is one of the game's keys, not a way out of the window.

@@ -8,6 +8,7 @@ public sealed class CommandLineTests
     [InlineData("--bogus")]
     [InlineData("play", "--frames")]
     [InlineData("dance")]
+    [InlineData("screenshot", "--out", "a.png", "--frames", "0")]
     public void A_bad_command_line_gets_one_line_on_stderr_and_exit_code_2(params string[] args)
     {
         var (code, output, error) = Run(args);

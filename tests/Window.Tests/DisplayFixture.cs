@@ -34,6 +34,7 @@ public sealed partial class DisplayFixture : IDisposable
         }
 
         SetDisplay(":" + number.Result.Trim());
+        WaitUntilReachable();
     }
 
     public void Dispose()
@@ -43,10 +44,35 @@ public sealed partial class DisplayFixture : IDisposable
             return;
         }
 
-        server.Kill();
-        server.WaitForExit();
+        // A terminated server removes its lock and socket; a killed one leaves them for the next run.
+        Kill(server.Id, SigTerm);
+        if (!server.WaitForExit(5000))
+        {
+            server.Kill();
+        }
+
         server.Dispose();
         SetDisplay(null);
+    }
+
+    private static void WaitUntilReachable()
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            using var probe = new Engine.Raylib.KeepAwake();
+            if (probe.IsActive)
+            {
+                return;
+            }
+
+            if (clock.Elapsed > TimeSpan.FromSeconds(10))
+            {
+                throw new InvalidOperationException("Xvfb started but its display cannot be reached");
+            }
+
+            Thread.Sleep(50);
+        }
     }
 
     /// <summary>GLFW and Xlib read the native environment, which the runtime's own copy does not reach.</summary>
@@ -62,6 +88,11 @@ public sealed partial class DisplayFixture : IDisposable
             SetEnv("DISPLAY", display, 1);
         }
     }
+
+    private const int SigTerm = 15;
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
