@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Raylib.Drawing;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -9,10 +10,8 @@ namespace Engine.Raylib;
 /// shown in the window while a screenshot is being taken. Presenting the frame also lets raylib
 /// gather input events and wait for the target frame rate.
 /// </summary>
-internal sealed class FramePresenter : IFrameSystem
+internal sealed class FramePresenter(Scene scene, SceneRenderer renderer) : IFrameSystem
 {
-    private static readonly Color Backdrop = new(126, 192, 238, 255);
-
     /// <summary>While set, frames are drawn here at its size.</summary>
     public RenderTexture2D? CaptureTarget { get; set; }
 
@@ -22,19 +21,18 @@ internal sealed class FramePresenter : IFrameSystem
         if (CaptureTarget is { } target)
         {
             BeginTextureMode(target);
-            DrawFrame();
+            renderer.Draw(scene, target.Texture.Width, target.Texture.Height);
             EndTextureMode();
             ShowCaptured(target.Texture);
         }
         else
         {
-            DrawFrame();
+            // Raylib scales 2D drawing to the framebuffer itself, so the window's own size is given here.
+            renderer.Draw(scene, GetScreenWidth(), GetScreenHeight());
         }
 
         EndDrawing();
     }
-
-    private static void DrawFrame() => ClearBackground(Backdrop);
 
     private static void ShowCaptured(Texture2D texture)
     {

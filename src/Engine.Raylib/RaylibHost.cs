@@ -1,5 +1,7 @@
 using Engine.Core;
 using Engine.Input;
+using Engine.Raylib.Drawing;
+using Engine.Rendering;
 using Engine.Timing;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -13,7 +15,8 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
-    private readonly FramePresenter presenter = new();
+    private readonly FramePresenter presenter;
+    private readonly SceneRenderer renderer;
     private readonly KeepAwake keepAwake = new();
     private bool quitRequested;
     private bool closed;
@@ -49,6 +52,11 @@ public sealed class RaylibHost : IDisposable
         SetTargetFPS(TargetFrameRate);
         Scene = new Scene(new RealClock());
         Input = InputSystem.AddTo(Scene, new RaylibInput());
+
+        // The render world steps first in the draw phase, so particles have moved before they are drawn.
+        RenderWorld.For(Scene);
+        renderer = new SceneRenderer();
+        presenter = new FramePresenter(Scene, renderer);
         Scene.AddSystem(FramePhase.Draw, presenter);
     }
 
@@ -115,6 +123,7 @@ public sealed class RaylibHost : IDisposable
 
         closed = true;
         Scene.Quit();
+        renderer.Dispose();
         keepAwake.Dispose();
         CloseWindow();
     }

@@ -1,0 +1,147 @@
+using Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineTexture = Engine.Rendering.Texture;
+using GpuTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Raylib.Drawing;
+
+/// <summary>
+/// GPU copies of the scene's textures, uploaded when first used and again whenever their pixels change.
+/// Row 0 of a texture goes first, so texture coordinate v = 0 is row 0, as the sprites count it.
+/// </summary>
+internal sealed class GpuTextures : IDisposable
+{
+    private readonly Dictionary<EngineTexture, (GpuTexture Gpu, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
+    private byte[] bytes = [];
+    private float[] floats = [];
+
+    /// <summary>Raylib's one white texel, for surfaces without a picture.</summary>
+    public static GpuTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public GpuTexture Get(EngineTexture? texture)
+    {
+        if (texture is null)
+        {
+            return White;
+        }
+
+        if (uploaded.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        {
+            return entry.Gpu;
+        }
+
+        var gpu = entry.Gpu.Id != 0 ? Update(entry.Gpu, texture) : Upload(texture);
+        uploaded[texture] = (gpu, texture.Version);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _) in uploaded.Values)
+        {
+            UnloadTexture(gpu);
+        }
+
+        uploaded.Clear();
+    }
+
+    private static bool IsFloat(EngineTexture texture) => texture switch
+    {
+        Engine.Rendering.Texture2D t => t.Format is TextureFormat.RgbaHalf or TextureFormat.RgbaFloat,
+        RenderTexture r => r.Format != RenderTextureFormat.Argb32,
+        _ => false,
+    };
+
+    private unsafe GpuTexture Upload(EngineTexture texture)
+    {
+        var isFloat = IsFloat(texture);
+        var format = isFloat ? PixelFormat.UncompressedR32G32B32A32 : PixelFormat.UncompressedR8G8B8A8;
+        uint id;
+        if (isFloat)
+        {
+            fixed (float* data = FillFloats(texture))
+            {
+                id = Rlgl.LoadTexture(data, texture.Width, texture.Height, format, 1);
+            }
+        }
+        else
+        {
+            fixed (byte* data = FillBytes(texture))
+            {
+                id = Rlgl.LoadTexture(data, texture.Width, texture.Height, format, 1);
+            }
+        }
+
+        var gpu = new GpuTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = format };
+        if (texture is Engine.Rendering.Texture2D { Mipmaps: true })
+        {
+            GenTextureMipmaps(ref gpu);
+            SetTextureFilter(gpu, TextureFilter.Trilinear);
+        }
+        else
+        {
+            SetTextureFilter(gpu, texture.FilterMode == FilterMode.Point || isFloat ? TextureFilter.Point : TextureFilter.Bilinear);
+        }
+
+        return gpu;
+    }
+
+    private GpuTexture Update(GpuTexture gpu, EngineTexture texture)
+    {
+        if (IsFloat(texture))
+        {
+            UpdateTexture(gpu, FillFloats(texture));
+        }
+        else
+        {
+            UpdateTexture(gpu, FillBytes(texture));
+        }
+
+        if (gpu.Mipmaps > 1)
+        {
+            GenTextureMipmaps(ref gpu);
+        }
+
+        return gpu;
+    }
+
+    private byte[] FillBytes(EngineTexture texture)
+    {
+        var pixels = texture.Pixels;
+        if (bytes.Length < pixels.Length * 4)
+        {
+            bytes = new byte[pixels.Length * 4];
+        }
+
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var c = ColorConvert.ToRaylib(pixels[i]);
+            bytes[i * 4] = c.R;
+            bytes[i * 4 + 1] = c.G;
+            bytes[i * 4 + 2] = c.B;
+            bytes[i * 4 + 3] = c.A;
+        }
+
+        return bytes;
+    }
+
+    private float[] FillFloats(EngineTexture texture)
+    {
+        var pixels = texture.Pixels;
+        if (floats.Length < pixels.Length * 4)
+        {
+            floats = new float[pixels.Length * 4];
+        }
+
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            floats[i * 4] = pixels[i].R;
+            floats[i * 4 + 1] = pixels[i].G;
+            floats[i * 4 + 2] = pixels[i].B;
+            floats[i * 4 + 3] = pixels[i].A;
+        }
+
+        return floats;
+    }
+}

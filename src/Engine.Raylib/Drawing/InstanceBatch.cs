@@ -1,0 +1,38 @@
+using System.Numerics;
+using Engine.Mathematics;
+using EngineMaterial = Engine.Rendering.Material;
+using EngineMesh = Engine.Rendering.Mesh;
+
+namespace Engine.Raylib.Drawing;
+
+/// <summary>This frame's instances of one mesh and material: world matrices as raylib takes them, the tint in the spare bottom row.</summary>
+internal sealed class InstanceBatch(EngineMesh mesh, EngineMaterial material)
+{
+    private Matrix4x4[] matrices = new Matrix4x4[16];
+
+    public EngineMesh Mesh { get; } = mesh;
+
+    public EngineMaterial Material { get; } = material;
+
+    public Matrix4x4[] Matrices => matrices;
+
+    public int Count { get; private set; }
+
+    public void Clear() => Count = 0;
+
+    public void Add(Matrix4x4 localToWorld, Rgba tint)
+    {
+        if (Count == matrices.Length)
+        {
+            Array.Resize(ref matrices, Count * 2);
+        }
+
+        // Transposed for raylib, the bottom row of an affine matrix is (0, 0, 0, 1): the shader reads the tint there and restores it.
+        var m = Matrix4x4.Transpose(localToWorld);
+        m.M41 = tint.R;
+        m.M42 = tint.G;
+        m.M43 = tint.B;
+        m.M44 = tint.A;
+        matrices[Count++] = m;
+    }
+}

@@ -1,0 +1,61 @@
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Drawing;
+
+/// <summary>
+/// Draws one frame of the scene from its main camera: a sky-to-horizon backdrop, the meshes, then the
+/// see-through things (sprites, text labels, particles) without writing depth. Owns every GPU copy.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly Rgba NoCameraColor = new(0.49f, 0.75f, 0.93f);
+    private readonly GpuTextures textures = new();
+    private readonly GpuMeshes meshes = new();
+    private readonly GpuMaterials materials;
+    private readonly LitShader shader = new();
+    private readonly MeshPass meshPass;
+
+    public SceneRenderer()
+    {
+        materials = new GpuMaterials(textures);
+        meshPass = new MeshPass(meshes, materials, shader);
+    }
+
+    /// <summary>Draws into the current target, whose size in raylib's 2D units is <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public void Draw(Scene scene, int width, int height)
+    {
+        var world = scene.GetSystem<RenderWorld>();
+        if (world?.MainCamera is not { } camera)
+        {
+            ClearBackground(ColorConvert.ToRaylib(NoCameraColor));
+            return;
+        }
+
+        DrawBackdrop(camera.ClearColor, width, height);
+        var pose = camera.Transform;
+        var view = WorldFrame.View(pose.Position, pose.Rotation);
+        var projection = WorldFrame.Perspective(camera.FieldOfView, width / (float)Math.Max(1, height), camera.NearClip, camera.FarClip);
+        WorldFrame.Begin(view, projection);
+        shader.BeginFrame(pose.Position);
+        meshPass.Draw(world);
+        WorldFrame.End();
+    }
+
+    public void Dispose()
+    {
+        materials.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        shader.Dispose();
+    }
+
+    private static void DrawBackdrop(Rgba sky, int width, int height)
+    {
+        var horizon = Rgba.Lerp(sky, Rgba.White, 0.55f);
+        ClearBackground(ColorConvert.ToRaylib(sky));
+        DrawRectangleGradientV(0, 0, width, height, ColorConvert.ToRaylib(sky), ColorConvert.ToRaylib(horizon));
+    }
+}

@@ -1,0 +1,28 @@
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Window.Tests;
+
+/// <summary>Small scenes to look at: a camera and plain meshes, nothing of the game.</summary>
+internal static class TestScenes
+{
+    public static Camera AddCamera(Scene scene, Vec3 position, Quat rotation)
+    {
+        var camera = scene.CreateObject("camera");
+        camera.Transform.SetPositionAndRotation(position, rotation);
+        return camera.AddComponent<Camera>();
+    }
+
+    public static MeshRenderer AddMesh(Scene scene, Mesh mesh, Material material, Vec3 position)
+    {
+        var item = scene.CreateObject(mesh.Name);
+        item.Transform.Position = position;
+        var renderer = item.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return renderer;
+    }
+
+    public static Material Plain(Rgba color) => new("plain", "Lit") { Color = color };
+}
