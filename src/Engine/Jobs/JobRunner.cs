@@ -40,7 +40,7 @@ public sealed class JobRunner : IDisposable
     private int batchSize;
     private int batchCount;
     private int batchesPerClaim;
-    private int nextBatch;
+    private long nextBatch; // 64 bits: every thread overshoots the count by one claim at the end.
     private int activeWorkers;
     private int running;
     private Exception? failure;
@@ -208,7 +208,7 @@ public sealed class JobRunner : IDisposable
                 return;
             }
 
-            var start = first * size;
+            var start = (int)first * size;
             var end = count - first > claim ? start + claim * size : length;
             try
             {
