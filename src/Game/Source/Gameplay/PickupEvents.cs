@@ -7,3 +7,6 @@ public sealed class OnDestroyEvent : EventChannel<SceneObject>;
 
 /// <summary>A bonus was collected: its kind and amount.</summary>
 public sealed class PickupBonusEvent : EventChannel<EBonusType, int>;
+
+/// <summary>A free character was collected.</summary>
+public sealed class PickupCharacterEvent : EventChannel<CharacterLink>;

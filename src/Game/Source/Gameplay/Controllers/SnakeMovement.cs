@@ -2,7 +2,50 @@ using Engine.Core;
 
 namespace Source.Gameplay.Controllers;
 
-/// <summary>A crowd controller: one crowd's trail and characters. Its behaviour arrives with the crowd simulation.</summary>
+/// <summary>
+/// A crowd controller: one crowd's trail and characters.
+/// SCAFFOLD: only the surface other components call; the crowd simulation fills in the behaviour.
+/// </summary>
 public class SnakeMovement : Component
 {
+    internal PickupSpawner pickupSpawner = null!;
+    internal InputController inputController = null!;
+    internal float pointsSpeed = 1f;
+    internal bool isEnemy;
+
+    public SceneObject? MainCharacterObject => null;
+
+    public SceneObject? EnemyMainCharacterObject => null;
+
+    public Vec3 LastPointPosition => Vec3.Zero;
+
+    public PickupSpawner PickupSpawner => pickupSpawner;
+
+    public InputController InputController => inputController;
+
+    public int? CharactersCount => null;
+
+    public int VisiblePointsCount => 0;
+
+    public float? ShieldTimeLeft => 0f;
+
+    public void SetEnemy(SnakeMovement enemy)
+    {
+    }
+
+    public void ShowControls(bool value)
+    {
+    }
+
+    public void SetIsFinalBattle(bool value)
+    {
+    }
+
+    public void DisableBounds()
+    {
+    }
+
+    public void DestroyCharacters()
+    {
+    }
 }
