@@ -66,6 +66,8 @@ public sealed class RaylibHost : IDisposable
 
     public int TargetFrameRate { get; }
 
+    internal SceneRenderer Renderer => renderer;
+
     /// <summary>False once the player closed the window, <see cref="RequestQuit"/> was called, or the host was disposed.</summary>
     public bool IsRunning => !closed && !quitRequested && !WindowShouldClose();
 

@@ -25,4 +25,30 @@ internal static class TestScenes
     }
 
     public static Material Plain(Rgba color) => new("plain", "Lit") { Color = color };
+
+    public static Sprite SolidSprite(Rgba color, int size = 8)
+    {
+        var texture = new Texture2D(size, size);
+        texture.Fill(color);
+        return Sprite.FromTexture("solid", texture, pixelsPerUnit: size);
+    }
+
+    public static SpriteRenderer AddSprite(Scene scene, Sprite sprite, Vec3 position, Quat rotation)
+    {
+        var item = scene.CreateObject(sprite.Name);
+        item.Transform.SetPositionAndRotation(position, rotation);
+        var renderer = item.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        return renderer;
+    }
+
+    public static TextLabel AddLabel(Scene scene, string text, Vec3 position, Quat rotation, float size)
+    {
+        var item = scene.CreateObject("label");
+        item.Transform.SetPositionAndRotation(position, rotation);
+        var label = item.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        return label;
+    }
 }

@@ -17,12 +17,21 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuMaterials materials;
     private readonly LitShader shader = new();
     private readonly MeshPass meshPass;
+    private readonly SpritePass spritePass;
+    private readonly ParticlePass particlePass;
+    private WorldFont? font;
+    private TextPass? textPass;
 
     public SceneRenderer()
     {
         materials = new GpuMaterials(textures);
         meshPass = new MeshPass(meshes, materials, shader);
+        spritePass = new SpritePass(textures);
+        particlePass = new ParticlePass(textures);
     }
+
+    /// <summary>The font of world text, loaded when the first label is drawn.</summary>
+    public WorldFont Font => font ??= new WorldFont();
 
     /// <summary>Draws into the current target, whose size in raylib's 2D units is <paramref name="width"/> × <paramref name="height"/>.</summary>
     public void Draw(Scene scene, int width, int height)
@@ -41,6 +50,15 @@ internal sealed class SceneRenderer : IDisposable
         WorldFrame.Begin(view, projection);
         shader.BeginFrame(pose.Position);
         meshPass.Draw(world);
+        Quads.BeginSeeThrough();
+        spritePass.Draw(world, pose.Position);
+        if (world.TextLabels.Length > 0)
+        {
+            (textPass ??= new TextPass(Font)).Draw(world);
+        }
+
+        particlePass.Draw(world, pose.Rotation);
+        Quads.EndSeeThrough();
         WorldFrame.End();
     }
 
@@ -50,6 +68,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         shader.Dispose();
+        font?.Dispose();
     }
 
     private static void DrawBackdrop(Rgba sky, int width, int height)

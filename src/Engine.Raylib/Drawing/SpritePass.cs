@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Raylib.Drawing;
+
+/// <summary>
+/// Draws the switched-on sprite renderers as tinted quads in their objects' x-y planes: lower sorting
+/// orders first, and within one order the farther sprites first so nearer ones blend over them.
+/// </summary>
+internal sealed class SpritePass(GpuTextures textures)
+{
+    private static readonly IComparer<SortKey> Order = Comparer<SortKey>.Create(static (a, b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : b.Distance.CompareTo(a.Distance));
+
+    private SortKey[] keys = new SortKey[64];
+
+    public void Draw(RenderWorld world, Vec3 viewPosition)
+    {
+        var sprites = world.SpriteRenderers;
+        if (keys.Length < sprites.Length)
+        {
+            keys = new SortKey[sprites.Length * 2];
+        }
+
+        var count = 0;
+        for (var i = 0; i < sprites.Length; i++)
+        {
+            var sprite = sprites[i];
+            if (sprite.Sprite is not null && sprite.Color.A > 0f)
+            {
+                keys[count++] = new SortKey(sprite.SortingOrder, Vec3.DistanceSquared(sprite.Transform.Position, viewPosition), i);
+            }
+        }
+
+        Array.Sort(keys, 0, count, Order);
+        for (var k = 0; k < count; k++)
+        {
+            DrawOne(sprites[keys[k].Index]);
+        }
+    }
+
+    private void DrawOne(SpriteRenderer renderer)
+    {
+        var sprite = renderer.Sprite!;
+        var texture = textures.Get(sprite.Texture);
+        var size = renderer.Size;
+        var toWorld = renderer.Transform.LocalToWorld;
+        var corner = Vector3.Transform(new Vec3(-sprite.Pivot.X * size.X, -sprite.Pivot.Y * size.Y, 0f), toWorld);
+        var across = Vector3.TransformNormal(new Vec3(size.X, 0f, 0f), toWorld);
+        var up = Vector3.TransformNormal(new Vec3(0f, size.Y, 0f), toWorld);
+        var rect = sprite.Rect;
+        var uvCorner = new Vec2(rect.X / (float)texture.Width, rect.Y / (float)texture.Height);
+        var uvFar = new Vec2((rect.X + rect.Width) / (float)texture.Width, (rect.Y + rect.Height) / (float)texture.Height);
+        Quads.Draw(texture.Id, corner, across, up, uvCorner, uvFar, ColorConvert.ToRaylib(renderer.Color));
+    }
+
+    private readonly record struct SortKey(int SortingOrder, float Distance, int Index);
+}

@@ -1,0 +1,98 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Drawing;
+
+/// <summary>
+/// The font of world text: DejaVu Sans from the usual font folders, rasterised large with mipmaps and
+/// trilinear filtering so it stays crisp from small to large on screen, covering Latin-1, Latin
+/// Extended and Cyrillic. Without the font file, raylib's built-in font (ASCII only) stands in.
+/// </summary>
+internal sealed class WorldFont : IDisposable
+{
+    public const int RasterSize = 64;
+
+    private static readonly string[] Candidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/local/share/fonts/DejaVuSans-Bold.ttf",
+        "/Library/Fonts/DejaVuSans-Bold.ttf",
+    ];
+
+    private readonly Dictionary<int, int> glyphIndex = [];
+    private readonly bool owned;
+
+    public WorldFont()
+    {
+        var path = Array.Find(Candidates, File.Exists);
+        if (path is not null)
+        {
+            var codepoints = Codepoints();
+            Font = LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
+            owned = Font.GlyphCount > 0 && Font.Texture.Id != 0;
+        }
+
+        if (!owned)
+        {
+            Font = GetFontDefault();
+        }
+        else
+        {
+            var texture = Font.Texture;
+            GenTextureMipmaps(ref texture);
+            SetTextureFilter(texture, TextureFilter.Trilinear);
+            Font = Font with { Texture = texture };
+        }
+
+        for (var i = 0; i < Font.GlyphCount; i++)
+        {
+            glyphIndex[Glyph(i).Value] = i;
+        }
+
+        FallbackGlyph = glyphIndex.GetValueOrDefault('?');
+        Path = owned ? path : null;
+    }
+
+    public Font Font { get; }
+
+    /// <summary>The font file in use; null for the built-in font.</summary>
+    public string? Path { get; }
+
+    public int FallbackGlyph { get; }
+
+    /// <summary>The glyph of a codepoint; codepoints the font lacks draw as '?'.</summary>
+    public int IndexOf(int codepoint) => glyphIndex.TryGetValue(codepoint, out var index) ? index : FallbackGlyph;
+
+    public unsafe GlyphInfo Glyph(int index) => Font.Glyphs[index];
+
+    public unsafe Rectangle Atlas(int index) => Font.Recs[index];
+
+    public void Dispose()
+    {
+        if (owned)
+        {
+            UnloadFont(Font);
+        }
+    }
+
+    /// <summary>Printable ASCII and Latin-1, Latin Extended-A and -B, and Cyrillic.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        AddRange(list, 0x20, 0x7E);
+        AddRange(list, 0xA0, 0x24F);
+        AddRange(list, 0x400, 0x4FF);
+        return [.. list];
+    }
+
+    private static void AddRange(List<int> list, int first, int last)
+    {
+        for (var c = first; c <= last; c++)
+        {
+            list.Add(c);
+        }
+    }
+}

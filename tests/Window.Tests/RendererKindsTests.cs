@@ -1,0 +1,106 @@
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Raylib;
+using Engine.Rendering;
+
+namespace Window.Tests;
+
+/// <summary>Each kind of renderer, seen by a camera at the origin looking along +z.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class RendererKindsTests
+{
+    private static readonly Rgba Red = new(1f, 0f, 0f);
+    private static readonly Vec3 Ahead = new(0f, 0f, 5f);
+
+    [Theory]
+    [InlineData("mesh", true)]
+    [InlineData("mesh", false)]
+    [InlineData("sprite", true)]
+    [InlineData("sprite", false)]
+    [InlineData("label", true)]
+    [InlineData("label", false)]
+    public void SwitchedOffRenderersAreNotDrawn(string kind, bool enabled)
+    {
+        using var picture = Shoot($"{kind}-{(enabled ? "on" : "off")}", scene =>
+        {
+            Renderer renderer = kind switch
+            {
+                "mesh" => TestScenes.AddMesh(scene, MeshBuilder.Box(Vec3.One), TestScenes.Plain(Red), Ahead),
+                "sprite" => TestScenes.AddSprite(scene, TestScenes.SolidSprite(Red), Ahead, QuatMath.Identity),
+                _ => Labelled(TestScenes.AddLabel(scene, "HHH", Ahead, QuatMath.Identity, 1.5f), Red),
+            };
+            renderer.Enabled = enabled;
+        });
+
+        Assert.Equal(enabled, picture.Find(Picture.Reddish).Count > 200);
+    }
+
+    [Fact]
+    public void LeftAlignedTextRunsToTheRightOfItsObjectWithAnOutline()
+    {
+        using var picture = Shoot("label-left", scene =>
+        {
+            var label = TestScenes.AddLabel(scene, "Жук 25", Ahead, QuatMath.Identity, 0.8f);
+            label.Alignment = TextAlignment.Left;
+            label.OutlineWidth = 0.06f;
+        });
+
+        var white = picture.Find(c => c.R > 230 && c.G > 230 && c.B > 230);
+        var dark = picture.Find(c => c.R < 30 && c.G < 30 && c.B < 30);
+        Assert.True(white.Count > 100, $"text not seen ({white.Count} pixels)");
+        Assert.True(dark.Count > 50, $"outline not seen ({dark.Count} pixels)");
+        Assert.InRange(white.Mean.X, picture.Width / 2f, picture.Width);
+    }
+
+    [Fact]
+    public void TheFontCoversCyrillicAndLatinExtended()
+    {
+        using var host = TestWindow.Open(out _);
+        var font = host.Renderer.Font;
+
+        Assert.NotNull(font.Path);
+        foreach (var c in "ЖЯßłŐ")
+        {
+            Assert.NotEqual(font.FallbackGlyph, font.IndexOf(c));
+        }
+
+        Assert.Equal(font.FallbackGlyph, font.IndexOf('あ'));
+    }
+
+    [Fact]
+    public void ParticlesAreDrawnWhereTheyAre()
+    {
+        using var picture = Shoot("particles", scene =>
+        {
+            var item = scene.CreateObject("burst");
+            item.Transform.Position = Ahead + new Vec3(-1f, 0f, 0f);
+            var effect = item.AddComponent<ParticleEffect>();
+            (effect.Count, effect.MinSpeed, effect.MaxSpeed, effect.Gravity) = (10, 0f, 0f, Vec3.Zero);
+            (effect.MinSize, effect.MaxSize, effect.MinLifetime, effect.MaxLifetime) = (1f, 1f, 10f, 10f);
+            (effect.StartColor, effect.EndColor, effect.Seed) = (new Rgba(0f, 1f, 0f), new Rgba(0f, 1f, 0f), 7);
+        });
+
+        var green = picture.Find(Picture.Greenish);
+        Assert.True(green.Count > 200, $"particles not seen ({green.Count} pixels)");
+        Assert.InRange(green.Mean.X, 0f, picture.Width / 2f);
+    }
+
+    private static TextLabel Labelled(TextLabel label, Rgba color)
+    {
+        label.Color = color;
+        return label;
+    }
+
+    private static Picture Shoot(string name, Action<Scene> build)
+    {
+        using var shot = new ScratchPng(name);
+        using (var host = TestWindow.Open(out _))
+        {
+            TestScenes.AddCamera(host.Scene, Vec3.Zero, QuatMath.Identity);
+            build(host.Scene);
+            host.SaveScreenshot(shot.Path, frames: 2);
+        }
+
+        return new Picture(shot.Path);
+    }
+}
