@@ -95,6 +95,21 @@ public static class QuatMath
         return new Quat(n.X / length, n.Y / length, n.Z / length, n.W / length);
     }
 
+    /// <summary>Normalised linear interpolation along the shorter way; <paramref name="t"/> is clamped to 0..1.</summary>
+    public static Quat Nlerp(Quat a, Quat b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        var dot = a.X * b.X + a.Y * b.Y + a.Z * b.Z + a.W * b.W;
+        var sign = dot < 0f ? -1f : 1f;
+        var n = new Quat(
+            a.X + t * (sign * b.X - a.X),
+            a.Y + t * (sign * b.Y - a.Y),
+            a.Z + t * (sign * b.Z - a.Z),
+            a.W + t * (sign * b.W - a.W));
+        var inverseLength = 1f / MathF.Sqrt(n.X * n.X + n.Y * n.Y + n.Z * n.Z + n.W * n.W);
+        return new Quat(n.X * inverseLength, n.Y * inverseLength, n.Z * inverseLength, n.W * inverseLength);
+    }
+
     public static Quat Inverse(Quat q) => new(-q.X, -q.Y, -q.Z, q.W);
 
     private static (float Sin, float Cos) SinCosHalf(float angle)

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Physics;
 using Source.Gameplay.Controllers;
 
 namespace Source.Gameplay;
@@ -9,6 +10,11 @@ namespace Source.Gameplay;
 /// </summary>
 public sealed class PickupSpawner : Component
 {
+    internal Collider boundsCollider = null!;
+    internal Template bonusTemplate = null!;
+    internal Template characterTemplate = null!;
+    internal Template manualSpikesTemplate = null!;
+    internal Template chestTemplate = null!;
     internal bool isEnemy;
 
     public List<SceneObject> PickupObjects { get; } = [];

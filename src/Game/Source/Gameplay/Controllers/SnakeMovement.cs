@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Physics;
 
 namespace Source.Gameplay.Controllers;
 
@@ -10,8 +11,13 @@ public class SnakeMovement : Component
 {
     internal PickupSpawner pickupSpawner = null!;
     internal InputController inputController = null!;
+    internal Template characterTemplate = null!;
+    internal Template pickupTriggerTemplate = null!;
+    internal float minDistance = 0.25f;
     internal float pointsSpeed = 1f;
+    internal Collider? bounds;
     internal bool isEnemy;
+    internal SceneObject? inputCanvas;
 
     public SceneObject? MainCharacterObject => null;
 

@@ -1,0 +1,24 @@
+namespace Engine.Platform;
+
+/// <summary>
+/// What the game asks of the device and what the device reports back. The host applies the requests
+/// (frame rate, keeping the screen awake) and keeps the readings (refresh rate, screen size, safe area) current.
+/// </summary>
+public sealed class ApplicationSettings
+{
+    /// <summary>Frames per second the host aims for; 0 or less leaves it to the host.</summary>
+    public int TargetFrameRate { get; set; }
+
+    /// <summary>Refresh rate of the screen's current mode, in hertz.</summary>
+    public int RefreshRate { get; set; } = 60;
+
+    public bool KeepScreenAwake { get; set; }
+
+    /// <summary>Screen size in pixels.</summary>
+    public Vec2 ScreenSize { get; set; } = new(540, 960);
+
+    /// <summary>The part of the screen free of notches and rounded corners, in pixels from the bottom-left corner.</summary>
+    public ScreenRect SafeArea { get; set; } = new(0, 0, 540, 960);
+}
+
+public readonly record struct ScreenRect(float X, float Y, float Width, float Height);

@@ -1,0 +1,189 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Tweening;
+using Source.Enums;
+using Source.Gameplay.Enums;
+using Source.Scriptable_Objects;
+using Source.UI;
+using Source.UI.Enums;
+
+namespace Source.Gameplay.Controllers;
+
+/// <summary>
+/// Drives the game: loads the profile, runs the state machine and the match timer, makes and tears down
+/// the level of each match, starts the final battle, pays the result and answers the screens' buttons.
+/// The one controller of the scene is reached through <see cref="Instance"/> and the static properties.
+/// </summary>
+public sealed partial class GameController : Component
+{
+    private const float MatchSeconds = 60f;
+
+    internal GameSettings gameSettings = null!;
+    internal LevelsData levelsData = null!;
+    internal FlagsData flagsData = null!;
+    internal UIController uiController = null!;
+    internal CameraDirector cameraDirector = null!;
+    internal RandomNameGenerator nameGenerator = null!;
+    internal GamePlatform platform = null!;
+    internal ApplicationSettings application = new();
+
+    private EGameState gameState = EGameState.MAIN_MENU;
+    private PlayerProfile? playerProfile;
+    private LevelLink? currentLevel;
+    private string? currentEnemyName;
+    private int currentEnemyCountry = 1;
+    private bool isTutorialShowed;
+    private Tween? onDrawTween;
+    private Tween? onLoseTween;
+    private Tween? onWinTween;
+    private float timeLeft = MatchSeconds;
+
+    public static GameController? Instance { get; private set; }
+
+    public static GameSettings GameSettings => Current.gameSettings;
+
+    public static PlayerProfile PlayerProfile => Current.playerProfile ?? throw new InvalidOperationException("The profile loads when the game controller starts.");
+
+    public static FlagsData FlagsData => Current.flagsData;
+
+    public static string EnemyName => Current.currentEnemyName ?? "Player2";
+
+    public static int EnemyCountry => Current.currentEnemyCountry;
+
+    public static int PlayerCharactersCount => Current.Level.PlayerSnakeController!.CharactersCount ?? 0;
+
+    public static int EnemyCharactersCount => Current.Level.EnemySnakeController!.CharactersCount ?? 0;
+
+    public static TimeSpan TimeLeft => TimeSpan.FromMilliseconds(Math.Round(Current.timeLeft * 1000.0));
+
+    public static Vec3 PlayerLastPointPosition => Current.Level.PlayerSnakeController!.LastPointPosition;
+
+    public static Vec3 EnemyLastPointPosition => Current.Level.EnemySnakeController!.LastPointPosition;
+
+    public static float PlayerShieldTimeLeft => Current.Level.PlayerSnakeController!.ShieldTimeLeft ?? 0f;
+
+    public EventChannel HomeButtonPressEvent { get; } = new();
+
+    public EventChannel StartButtonPressEvent { get; } = new();
+
+    public EventChannel UpdateSquadButtonPressEvent { get; } = new();
+
+    public EventChannel UpdateShieldButtonPressEvent { get; } = new();
+
+    public EventChannel ChangeNameButtonPressEvent { get; } = new();
+
+    public BoolEvent BonusPickupEvent { get; } = new();
+
+    public BoolEvent OnTutorialEvent { get; } = new();
+
+    public ChestEvent ChestPickupEvent { get; } = new();
+
+    public IntEvent FlagChangeEvent { get; } = new();
+
+    public EGameState GameState => gameState;
+
+    /// <summary>The level of the running match, or null between matches.</summary>
+    public LevelLink? CurrentLevel => currentLevel;
+
+    public bool IsTutorialShowed => isTutorialShowed;
+
+    private static GameController Current => Instance ?? throw new InvalidOperationException("No game controller has started.");
+
+    private LevelLink Level => currentLevel ?? throw new InvalidOperationException("No match is running.");
+
+    /// <summary>Called by the host when the application comes back from the background.</summary>
+    public void OnApplicationResumed() => SocialActivation.ActivateSocialClient(platform.Social);
+
+    protected override void Awake() => SocialActivation.ActivateSocialClient(platform.Social);
+
+    protected override void Start()
+    {
+        application.TargetFrameRate = application.RefreshRate;
+        application.KeepScreenAwake = true;
+        if (Scene.GetSystem<InputSystem>() is { } input)
+        {
+            input.State.MultiTouchEnabled = false;
+        }
+
+        TweenSystem.For(Scene).SetCapacity(200, 200);
+        Instance ??= this;
+        Wire(HomeButtonPressEvent, OnHomeButton);
+        Wire(StartButtonPressEvent, OnStartButton);
+        Wire(UpdateSquadButtonPressEvent, OnSquadUpdateButton);
+        Wire(UpdateShieldButtonPressEvent, OnShieldUpdateButton);
+        Wire(ChangeNameButtonPressEvent, OnChangeNameButton);
+        FlagChangeEvent.RemoveAllListeners();
+        FlagChangeEvent.AddListener(OnFlagChange);
+        OnTutorialEvent.RemoveAllListeners();
+        OnTutorialEvent.AddListener(OnTutorial);
+        playerProfile = PlayerProfile.LoadProfile(platform.Preferences, platform.Analytics);
+        cameraDirector.GoTo(ECameraPositions.HOME);
+        gameState = EGameState.MAIN_MENU;
+        uiController.ShowScreen(EUIScreen.MENU);
+    }
+
+    protected override void Update()
+    {
+        switch (gameState)
+        {
+            case EGameState.INGAME:
+                CountDown();
+                break;
+            case EGameState.FINAL_BATTLE:
+                WatchBattle();
+                break;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private static void Wire(EventChannel channel, Action handler)
+    {
+        channel.RemoveAllListeners();
+        channel.AddListener(handler);
+    }
+
+    private void CountDown()
+    {
+        if (!isTutorialShowed)
+        {
+            timeLeft -= Scene.Time.DeltaTime;
+        }
+
+        timeLeft = MathF.Max(timeLeft, 0f);
+        if (timeLeft == 0f)
+        {
+            gameState = EGameState.FINAL_BATTLE;
+            FinalStage();
+        }
+    }
+
+    private void WatchBattle()
+    {
+        var player = Level.PlayerSnakeController!.VisiblePointsCount;
+        var enemy = Level.EnemySnakeController!.VisiblePointsCount;
+        if (player == 0 && enemy == 0)
+        {
+            ScheduleResult(ref onDrawTween, OnDraw);
+        }
+        else if (player == 0)
+        {
+            ScheduleResult(ref onLoseTween, OnLose);
+        }
+        else if (enemy == 0)
+        {
+            ScheduleResult(ref onWinTween, OnWin);
+        }
+    }
+
+    // The result waits three real seconds, whatever the time scale, and is scheduled once.
+    private void ScheduleResult(ref Tween? handle, Action result) =>
+        handle ??= TweenSystem.For(Scene).DelayedCall(3f, result, ignoreTimeScale: true);
+}
