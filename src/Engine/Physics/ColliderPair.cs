@@ -1,7 +1,4 @@
 namespace Engine.Physics;
 
 /// <summary>Two overlapping colliders, the earlier-registered one first.</summary>
-internal readonly record struct ColliderPair(Collider A, Collider B)
-{
-    public long Key => ((long)A.Id << 32) | (uint)B.Id;
-}
+internal readonly record struct ColliderPair(Collider A, Collider B);

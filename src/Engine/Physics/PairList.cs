@@ -1,39 +1,59 @@
 namespace Engine.Physics;
 
-/// <summary>The pairs of one trigger step with their sort keys; arrays grow and are reused, never shrunk.</summary>
+/// <summary>
+/// The pairs of one trigger step, as slots into that step's copy of the collider list, with their sort keys.
+/// Keeping slots rather than references keeps the per-pair writes cheap; the arrays grow and are reused.
+/// </summary>
 internal sealed class PairList
 {
     private long[] keys = new long[256];
-    private ColliderPair[] pairs = new ColliderPair[256];
+    private int[] firsts = new int[256];
+    private int[] seconds = new int[256];
     private bool[] dropped = new bool[256];
+    private Collider[] snapshot = new Collider[64];
+    private int snapshotCount;
     private bool anyDropped;
 
     public int Count { get; private set; }
 
     public long[] Keys => keys;
 
-    public ColliderPair[] Pairs => pairs;
-
-    public void Clear()
+    /// <summary>Starts the list of a new step over the colliders as they stand.</summary>
+    public void Begin(Collider[] colliders, int count)
     {
-        Array.Clear(pairs, 0, Count);
+        if (snapshot.Length < count)
+        {
+            snapshot = new Collider[colliders.Length];
+        }
+
+        Array.Copy(colliders, snapshot, count);
+        if (snapshotCount > count)
+        {
+            Array.Clear(snapshot, count, snapshotCount - count);
+        }
+
+        snapshotCount = count;
         Count = 0;
     }
 
-    public void Add(ColliderPair pair)
+    public void Add(int firstSlot, int secondSlot, long key)
     {
         if (Count == keys.Length)
         {
             Array.Resize(ref keys, Count * 2);
-            Array.Resize(ref pairs, Count * 2);
+            Array.Resize(ref firsts, Count * 2);
+            Array.Resize(ref seconds, Count * 2);
             Array.Resize(ref dropped, Count * 2);
         }
 
-        keys[Count] = pair.Key;
-        pairs[Count] = pair;
+        keys[Count] = key;
+        firsts[Count] = firstSlot;
+        seconds[Count] = secondSlot;
         dropped[Count] = false;
         Count++;
     }
+
+    public ColliderPair PairAt(int index) => new(snapshot[firsts[index]], snapshot[seconds[index]]);
 
     public void Drop(int index)
     {
@@ -54,14 +74,14 @@ internal sealed class PairList
             if (!dropped[i])
             {
                 keys[kept] = keys[i];
-                pairs[kept] = pairs[i];
+                firsts[kept] = firsts[i];
+                seconds[kept] = seconds[i];
                 kept++;
             }
 
             dropped[i] = false;
         }
 
-        Array.Clear(pairs, kept, Count - kept);
         Count = kept;
         anyDropped = false;
     }

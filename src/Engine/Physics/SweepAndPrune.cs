@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.Physics;
 
 /// <summary>
@@ -14,6 +16,9 @@ internal sealed class SweepAndPrune
 
     private int[] order = new int[64];
     private Entry[] entries = new Entry[64];
+    private int[] ids = new int[64];
+    private int[] triggerPositions = new int[64];
+    private int triggerCount;
     private float[] starts = new float[64];
     private int[] firstCounts = new int[65];
     private int[] found = new int[512];
@@ -51,7 +56,7 @@ internal sealed class SweepAndPrune
         }
 
         Sweep(colliders, shapes, count);
-        EmitInOrder(colliders, count, pairs);
+        EmitInOrder(count, pairs);
     }
 
     private void RepairOrder(WorldShape[] shapes, int count)
@@ -78,38 +83,72 @@ internal sealed class SweepAndPrune
         }
     }
 
+    /// <summary>
+    /// Each pair is found from the member whose box starts first. A trigger looks ahead at everything; a plain
+    /// collider looks ahead at triggers only, since two plain colliders never pair.
+    /// </summary>
     private void Sweep(Collider[] colliders, WorldShape[] shapes, int count)
     {
-        // The inner loop reads only this packed copy, in sweep order, to stay in cache.
-        if (entries.Length < count)
-        {
-            entries = new Entry[order.Length];
-        }
-
-        for (var i = 0; i < count; i++)
-        {
-            var slot = order[i];
-            entries[i] = new Entry(shapes[slot].Bounds, slot, colliders[slot].IsTrigger);
-        }
-
+        Pack(colliders, shapes, count);
         foundCount = 0;
         for (var i = 0; i < count; i++)
         {
             ref readonly var a = ref entries[i];
             var end = Component(a.Bounds.Max, axis);
-            for (var j = i + 1; j < count && starts[j] <= end; j++)
+            if (a.IsTrigger)
             {
-                ref readonly var b = ref entries[j];
-                if ((!a.IsTrigger && !b.IsTrigger) || !a.Bounds.Intersects(b.Bounds))
+                for (var j = i + 1; j < count && starts[j] <= end; j++)
                 {
-                    continue;
-                }
-
-                if (colliders[a.Slot].SceneObject != colliders[b.Slot].SceneObject && Overlap.Test(shapes[a.Slot], shapes[b.Slot]))
-                {
-                    AddFound(Math.Min(a.Slot, b.Slot), Math.Max(a.Slot, b.Slot));
+                    Test(shapes, a, entries[j]);
                 }
             }
+            else
+            {
+                for (var k = a.NextTrigger; k < triggerCount && starts[triggerPositions[k]] <= end; k++)
+                {
+                    Test(shapes, a, entries[triggerPositions[k]]);
+                }
+            }
+        }
+    }
+
+    /// <summary>A copy of what the sweep reads, in sweep order, with where the triggers stand in it.</summary>
+    private void Pack(Collider[] colliders, WorldShape[] shapes, int count)
+    {
+        if (entries.Length < count)
+        {
+            entries = new Entry[order.Length];
+            ids = new int[order.Length];
+            triggerPositions = new int[order.Length];
+        }
+
+        triggerCount = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var slot = order[i];
+            var collider = colliders[slot];
+            entries[i] = new Entry(shapes[slot].Bounds, slot, collider.IsTrigger, triggerCount, collider.SceneObject);
+            ids[slot] = collider.Id;
+            if (collider.IsTrigger)
+            {
+                triggerPositions[triggerCount++] = i;
+            }
+        }
+
+        // NextTrigger was set to the triggers before each entry; a trigger's own must skip itself.
+        for (var k = 0; k < triggerCount; k++)
+        {
+            entries[triggerPositions[k]] = entries[triggerPositions[k]] with { NextTrigger = k + 1 };
+        }
+    }
+
+    private void Test(WorldShape[] shapes, in Entry a, in Entry b)
+    {
+        if (a.Bounds.Intersects(b.Bounds)
+            && a.Owner != b.Owner
+            && Overlap.Test(shapes[a.Slot], shapes[b.Slot]))
+        {
+            AddFound(Math.Min(a.Slot, b.Slot), Math.Max(a.Slot, b.Slot));
         }
     }
 
@@ -126,7 +165,7 @@ internal sealed class SweepAndPrune
     }
 
     /// <summary>Counting sort on the first rank, then a short insertion sort of each bucket on the second.</summary>
-    private void EmitInOrder(Collider[] colliders, int count, PairList pairs)
+    private void EmitInOrder(int count, PairList pairs)
     {
         if (bucketed.Length < foundCount)
         {
@@ -169,7 +208,8 @@ internal sealed class SweepAndPrune
 
             for (var i = begin; i < end; i++)
             {
-                pairs.Add(new ColliderPair(colliders[r], colliders[bucketed[i]]));
+                var second = bucketed[i];
+                pairs.Add(r, second, ((long)ids[r] << 32) | (uint)ids[second]);
             }
 
             begin = end;
@@ -206,5 +246,7 @@ internal sealed class SweepAndPrune
         _ => v.Z,
     };
 
-    private readonly record struct Entry(Bounds Bounds, int Slot, bool IsTrigger);
+    /// <param name="NextTrigger">Index in the trigger positions of the first trigger after this entry.</param>
+    /// <param name="Owner">The collider's object: colliders of one object never pair.</param>
+    private readonly record struct Entry(Bounds Bounds, int Slot, bool IsTrigger, int NextTrigger, SceneObject Owner);
 }

@@ -62,7 +62,7 @@ public sealed class TriggerSystem : IFrameSystem
             shapes[i] = colliders[i].ComputeShape();
         }
 
-        current.Clear();
+        current.Begin(colliders, count);
         broadPhase.FindPairs(colliders, shapes, count, layoutVersion, current);
         CollectEvents();
         Dispatch();
@@ -150,13 +150,13 @@ public sealed class TriggerSystem : IFrameSystem
     {
         foreach (var index in exits)
         {
-            var pair = previous.Pairs[index];
+            var pair = previous.PairAt(index);
             Tell(pair, ContactKind.Exit);
         }
 
         foreach (var index in enters)
         {
-            var pair = current.Pairs[index];
+            var pair = current.PairAt(index);
             if (pair.A.IsRegistered && pair.B.IsRegistered)
             {
                 Tell(pair, ContactKind.Enter);
@@ -169,7 +169,7 @@ public sealed class TriggerSystem : IFrameSystem
 
         foreach (var index in stays)
         {
-            var pair = current.Pairs[index];
+            var pair = current.PairAt(index);
             if (pair.A.IsRegistered && pair.B.IsRegistered)
             {
                 Tell(pair, ContactKind.Stay);

@@ -54,7 +54,7 @@ public class CrowdThroughTriggersTests
     }
 
     [Fact]
-    public void The_broad_phase_finds_exactly_the_pairs_a_test_of_every_pair_finds()
+    public void The_broad_phase_finds_exactly_the_pairs_a_test_of_every_pair_finds_while_things_move_and_switch()
     {
         var host = new HeadlessHost();
         var random = new Random(7);
@@ -62,7 +62,7 @@ public class CrowdThroughTriggersTests
         for (var i = 0; i < 300; i++)
         {
             var sceneObject = host.Scene.CreateObject($"c{i}");
-            sceneObject.Transform.Position = new Vec3(random.NextSingle() * 12, random.NextSingle() * 2, random.NextSingle() * 4);
+            sceneObject.Transform.Position = new Vec3(random.NextSingle() * 8, random.NextSingle() * 2, random.NextSingle() * 4);
             sceneObject.Transform.Rotation = QuatMath.RotationXyz(new Vec3(random.NextSingle(), random.NextSingle(), random.NextSingle()) * 3f);
             Collider collider = i % 2 == 0 ? sceneObject.AddComponent<SphereCollider>() : sceneObject.AddComponent<BoxCollider>();
             collider.IsTrigger = i % 3 == 0;
@@ -78,22 +78,59 @@ public class CrowdThroughTriggersTests
             colliders.Add(collider);
         }
 
+        for (var frame = 0; frame < 20; frame++)
+        {
+            foreach (var collider in colliders)
+            {
+                collider.Transform.Position += new Vec3(random.NextSingle() - 0.5f, 0, random.NextSingle() - 0.5f) * 0.3f;
+                if (random.Next(40) == 0)
+                {
+                    collider.Enabled = !collider.Enabled;
+                }
+            }
+
+            host.RunFrame();
+            Assert.Equal(BruteForcePairs(colliders), TriggerSystem.For(host.Scene).ContactCount);
+        }
+
+        // With nothing moving, the sorted lists of two steps must match pair for pair: no enter, no exit.
+        var watcher = colliders.Where(c => c.Enabled && c.IsTrigger).Select(c => c.SceneObject.AddComponent<Counter>()).ToList();
+        host.RunFrames(2);
+        Assert.True(BruteForcePairs(colliders) > 100, "the scene should be crowded");
+        Assert.All(watcher, w => Assert.Empty(w.Entered));
+    }
+
+    [Fact]
+    public void Colliders_of_one_object_never_pair_with_each_other()
+    {
+        var host = new HeadlessHost();
+        var character = host.Scene.CreateObject("character");
+        character.AddComponent<BoxCollider>();
+        character.AddComponent<SphereCollider>().IsTrigger = true;
+        var other = host.Scene.CreateObject("other");
+        other.AddComponent<BoxCollider>();
+
         host.RunFrame();
 
-        var expected = 0;
+        Assert.Equal(1, TriggerSystem.For(host.Scene).ContactCount);
+    }
+
+    private static int BruteForcePairs(List<Collider> colliders)
+    {
+        var pairs = 0;
         for (var i = 0; i < colliders.Count; i++)
         {
             for (var j = i + 1; j < colliders.Count; j++)
             {
-                if ((colliders[i].IsTrigger || colliders[j].IsTrigger) && Overlap.Test(colliders[i].ComputeShape(), colliders[j].ComputeShape()))
+                var (a, b) = (colliders[i], colliders[j]);
+                if (a.Enabled && b.Enabled && (a.IsTrigger || b.IsTrigger) && Overlap.Test(a.ComputeShape(), b.ComputeShape()))
                 {
-                    expected++;
+                    pairs++;
                 }
             }
         }
 
-        Assert.True(expected > 100, $"the scene should be crowded, found {expected} pairs");
-        Assert.Equal(expected, TriggerSystem.For(host.Scene).ContactCount);
+        return pairs;
     }
 
     private sealed class Counter : Component, ITriggerHandler
