@@ -14,7 +14,7 @@ namespace Engine.Physics;
 /// one whose object was deactivated or destroyed has nobody left to tell, but the other side always hears it.
 /// A collider enabled inside another reports enter on the next step. A collider switched off by a handler
 /// during the step reports nothing more in that step (an enter not yet told is dropped, so every told enter
-/// is matched by one exit).
+/// is matched by one exit). Colliders of the same object never pair with each other.
 /// </para>
 /// </summary>
 public sealed class TriggerSystem : IFrameSystem

@@ -31,6 +31,21 @@ public class TweenKindsTests
     }
 
     [Fact]
+    public void A_sprite_alpha_tween_leaves_the_colour_channels_to_whoever_else_sets_them()
+    {
+        var test = new TweenTestScene();
+        var sprite = test.Scene.CreateObject("shadow").AddComponent<SpriteRenderer>();
+        sprite.Color = new Rgba(0.2f, 0.4f, 0.6f, 1f);
+        sprite.TweenAlpha(0f, 0.5f);
+
+        test.RunFor(0.25);
+        sprite.Color = new Rgba(1f, 0f, 0f, sprite.Color.A);
+        test.RunFor(0.25);
+
+        Assert.Equal(new Rgba(1f, 0f, 0f, 0f), sprite.Color);
+    }
+
+    [Fact]
     public void A_tween_starts_from_the_value_found_when_its_delay_ends()
     {
         var test = new TweenTestScene();
