@@ -1,0 +1,59 @@
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Platform;
+using Engine.Rendering;
+using Source;
+using Source.Gameplay.Controllers;
+using Source.Scriptable_Objects;
+using Source.UI;
+
+namespace Content;
+
+/// <summary>
+/// Builds the one game scene: the camera with its three anchors, the screen manager, the game controller
+/// and the analytics start-up. The same scene runs in the window, the simulator and the tests.
+/// </summary>
+public static class GameScene
+{
+    public static GameController Build(Scene scene, GamePlatform platform, GameContent content, ApplicationSettings application)
+    {
+        var cameraObject = scene.CreateObject("GameCamera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        var director = scene.CreateObject("CameraDirector").AddComponent<CameraDirector>();
+        director.camera = camera;
+        director.homeAnchor = Anchor(scene, "HomeAnchor", new Vec3(-62f, 7f, 0f), yawDegrees: 90f, pitchDegrees: 18f);
+        director.battleAnchor = Anchor(scene, "BattleAnchor", new Vec3(20f, 15f, -25f), yawDegrees: 14.6f, pitchDegrees: 30f);
+        director.ingameAnchor = Anchor(scene, "IngameAnchor", new Vec3(-45f, 24f, 0f), yawDegrees: 90f, pitchDegrees: 45f);
+        cameraObject.Transform.SetPositionAndRotation(director.homeAnchor.Transform.Position, director.homeAnchor.Transform.Rotation);
+
+        var uiObject = scene.CreateObject("UIController");
+        var ui = uiObject.AddComponent<UIController>();
+        ui.UIParent = scene.CreateObject("Screens");
+        ScreenTemplates.Assign(ui);
+
+        scene.CreateObject("TrackingPermissionListener").AddComponent<TrackingPermissionListener>().Analytics = platform.Analytics;
+
+        var controllerObject = scene.Instantiate(new Template("GameController", root =>
+        {
+            var controller = root.AddComponent<GameController>();
+            controller.gameSettings = content.Settings;
+            controller.levelsData = content.Levels;
+            controller.flagsData = content.Flags;
+            controller.uiController = ui;
+            controller.cameraDirector = director;
+            controller.nameGenerator = new RandomNameGenerator(scene.Random);
+            controller.platform = platform;
+            controller.application = application;
+        }));
+        return controllerObject.GetComponent<GameController>()!;
+    }
+
+    private static SceneObject Anchor(Scene scene, string name, Vec3 position, float yawDegrees, float pitchDegrees)
+    {
+        var anchor = scene.CreateObject(name);
+        var rotation = QuatMath.Multiply(QuatMath.Yaw(yawDegrees * QuatMath.DegToRad), QuatMath.RotationXyz(new Vec3(pitchDegrees * QuatMath.DegToRad, 0f, 0f)));
+        anchor.Transform.SetPositionAndRotation(position, rotation);
+        return anchor;
+    }
+}
