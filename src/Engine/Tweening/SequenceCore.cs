@@ -52,6 +52,16 @@ internal sealed class SequenceCore : TweenCore
         lastPosition = position;
     }
 
+    /// <summary>Stops the items with the sequence, so handles to them stop reporting themselves active.</summary>
+    public override void Kill(bool complete)
+    {
+        base.Kill(complete);
+        foreach (var item in Items)
+        {
+            item.Core?.Kill(complete: false);
+        }
+    }
+
     public override void Reset()
     {
         base.Reset();
@@ -65,9 +75,10 @@ internal sealed class SequenceCore : TweenCore
 
     protected override void Apply(double local, bool done)
     {
-        // Items added while this runs (by a callback) wait for the next frame.
+        // Items added while this runs (by a callback) wait for the next frame; a callback that kills the
+        // sequence stops the items after it at once.
         var count = items.Count;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < count && IsAlive; i++)
         {
             var item = items[i];
             if (item.Core is { IsAlive: true } core && local >= item.Position)

@@ -93,7 +93,7 @@ internal abstract class TweenCore
     }
 
     /// <summary>Completes now when <paramref name="complete"/> is true (end values and callbacks), else stops where it stands.</summary>
-    public void Kill(bool complete)
+    public virtual void Kill(bool complete)
     {
         if (!IsAlive)
         {

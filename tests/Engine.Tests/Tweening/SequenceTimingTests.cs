@@ -85,6 +85,23 @@ public class SequenceTimingTests
     }
 
     [Fact]
+    public void A_callback_that_kills_its_own_sequence_stops_the_items_after_it_in_the_same_frame()
+    {
+        var test = new TweenTestScene();
+        var later = false;
+        var sequence = default(Sequence);
+        var tween = test.Tweens.DelayedCall(0f, () => later = true);
+        sequence = test.Tweens.Sequence()
+            .AppendCallback(() => sequence.Kill())
+            .Join(tween);
+
+        test.RunFor(0.25);
+
+        Assert.False(later);
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
     public void Killing_with_completion_puts_every_item_at_its_end_and_runs_the_callbacks()
     {
         var test = new TweenTestScene();
