@@ -30,6 +30,9 @@ public abstract class Collider : Component
 
     internal bool IsRegistered => Slot >= 0;
 
+    /// <summary>Marks the colliders the broad phase has already placed in this step's order.</summary>
+    internal int SweepStamp { get; set; }
+
     public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
 
     internal abstract WorldShape ComputeShape();

@@ -5,8 +5,8 @@ namespace Engine.Physics;
 /// <summary>
 /// Broad phase: keeps the colliders ordered by where their boxes start along the axis on which their centres
 /// spread most, and sweeps that order, so only boxes that meet on that axis are tested further. The order is
-/// repaired by insertion from the last step's (nearly right, since things move little per frame) and rebuilt
-/// only when colliders come or go or the axis changes. Pairs found are then bucketed by their first collider,
+/// repaired by insertion from the last step's (nearly right, since things move little per frame; colliders
+/// that came since join at the end) and rebuilt only when the axis changes. Pairs found are then bucketed by their first collider,
 /// which gives them in the system's fixed order without a general sort.
 /// </summary>
 internal sealed class SweepAndPrune
@@ -24,11 +24,13 @@ internal sealed class SweepAndPrune
     private int[] found = new int[512];
     private int[] bucketed = new int[256];
     private int foundCount;
+    private Collider[] sorted = new Collider[64];
+    private int sortedCount;
+    private int stamp;
     private int axis = -1;
-    private int orderedLayout = -1;
 
     /// <param name="colliders">Live colliders sorted by id; their slots are their ranks.</param>
-    public void FindPairs(Collider[] colliders, WorldShape[] shapes, int count, int layoutVersion, PairList pairs)
+    public void FindPairs(Collider[] colliders, WorldShape[] shapes, int count, PairList pairs)
     {
         if (order.Length < count)
         {
@@ -38,10 +40,9 @@ internal sealed class SweepAndPrune
         }
 
         var widest = WidestAxis(shapes, count);
-        if (orderedLayout != layoutVersion || axis != widest)
+        if (axis != widest)
         {
             axis = widest;
-            orderedLayout = layoutVersion;
             for (var i = 0; i < count; i++)
             {
                 order[i] = i;
@@ -52,11 +53,60 @@ internal sealed class SweepAndPrune
         }
         else
         {
+            CarryOrderOver(colliders, count);
             RepairOrder(shapes, count);
         }
 
         Sweep(colliders, shapes, count);
         EmitInOrder(count, pairs);
+        RememberOrder(colliders, count);
+    }
+
+    /// <summary>
+    /// Last step's order, in colliders rather than slots (slots shift as colliders come and go): the ones
+    /// still live keep their places, new ones join at the end for the repair to move into place.
+    /// </summary>
+    private void CarryOrderOver(Collider[] colliders, int count)
+    {
+        stamp++;
+        var n = 0;
+        for (var i = 0; i < sortedCount; i++)
+        {
+            var collider = sorted[i];
+            if (collider.IsRegistered)
+            {
+                collider.SweepStamp = stamp;
+                order[n++] = collider.Slot;
+            }
+        }
+
+        for (var slot = 0; slot < count; slot++)
+        {
+            if (colliders[slot].SweepStamp != stamp)
+            {
+                order[n++] = slot;
+            }
+        }
+    }
+
+    private void RememberOrder(Collider[] colliders, int count)
+    {
+        if (sorted.Length < count)
+        {
+            sorted = new Collider[colliders.Length];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            sorted[i] = colliders[order[i]];
+        }
+
+        if (sortedCount > count)
+        {
+            Array.Clear(sorted, count, sortedCount - count);
+        }
+
+        sortedCount = count;
     }
 
     private void RepairOrder(WorldShape[] shapes, int count)

@@ -27,7 +27,6 @@ public sealed class TriggerSystem : IFrameSystem
     private WorldShape[] shapes = new WorldShape[64];
     private int count;
     private int nextId;
-    private int layoutVersion;
     private PairList current = new();
     private PairList previous = new();
 
@@ -63,7 +62,7 @@ public sealed class TriggerSystem : IFrameSystem
         }
 
         current.Begin(colliders, count);
-        broadPhase.FindPairs(colliders, shapes, count, layoutVersion, current);
+        broadPhase.FindPairs(colliders, shapes, count, current);
         CollectEvents();
         Dispatch();
         current.RemoveDropped();
@@ -99,7 +98,6 @@ public sealed class TriggerSystem : IFrameSystem
         colliders[slot] = collider;
         collider.Slot = slot;
         count++;
-        layoutVersion++;
     }
 
     internal void Unregister(Collider collider)
@@ -117,7 +115,6 @@ public sealed class TriggerSystem : IFrameSystem
 
         colliders[--count] = null!;
         collider.Slot = -1;
-        layoutVersion++;
     }
 
     /// <summary>One merge walk over both sorted lists sorts every pair into exit, enter or stay.</summary>
