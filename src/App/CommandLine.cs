@@ -10,11 +10,14 @@ internal static class CommandLine
     public static int Run(string[] args)
     {
         var root = new RootCommand("Lane Legions: two crowds, two lanes, one final battle.");
-        var play = new Command("play", "Play the game (the default command).");
-        play.SetAction(_ => PlayCommand.Run());
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the save and the analytics log.", Recursive = true };
+        root.Options.Add(dataDir);
+        var play = new Command("play", "Play the game in a window (the default command).");
+        play.SetAction(parse => PlayCommand.Run(parse.GetValue(dataDir)));
         root.Subcommands.Add(play);
-        root.SetAction(_ => PlayCommand.Run());
-        root.Subcommands.Add(ScreenshotCommand.Create());
+        root.SetAction(parse => PlayCommand.Run(parse.GetValue(dataDir)));
+        root.Subcommands.Add(ScreenshotCommand.Create(dataDir));
+        root.Subcommands.Add(SimulateCommand.Create(dataDir));
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)

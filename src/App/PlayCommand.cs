@@ -1,10 +1,35 @@
+using Content;
+using Engine.Platform;
+using Engine.Raylib;
+using Source;
+
 namespace App;
 
+/// <summary>The game in its window.</summary>
 internal static class PlayCommand
 {
-    public static int Run()
+    public static int Run(string? dataDir)
     {
-        Console.WriteLine("The game window is not built yet.");
+        if (GameLaunch.LoadContent() is not { } content)
+        {
+            return 1;
+        }
+
+        RaylibHost host;
+        try
+        {
+            host = new RaylibHost(new WindowOptions("Lane Legions"));
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"lane-legions: {e.Message}");
+            return 1;
+        }
+
+        using var platform = GamePlatform.Open(dataDir);
+        var application = new ApplicationSettings { RefreshRate = host.TargetFrameRate };
+        GameScene.Build(host.Scene, platform, content, application);
+        host.Run();
         return 0;
     }
 }

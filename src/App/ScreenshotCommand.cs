@@ -1,12 +1,15 @@
 using System.CommandLine;
+using Content;
+using Engine.Platform;
 using Engine.Raylib;
+using Source;
 
 namespace App;
 
 /// <summary>Renders frames in a hidden window (or under Xvfb) and saves the last one as a PNG.</summary>
 internal static class ScreenshotCommand
 {
-    public static Command Create()
+    public static Command Create(Option<string?> dataDir)
     {
         var output = new Option<string>("--out") { Description = "The PNG file to write.", Required = true };
         var frames = new Option<int>("--frames") { Description = "Frames to run before the picture is taken.", DefaultValueFactory = _ => 1 };
@@ -19,22 +22,48 @@ internal static class ScreenshotCommand
             }
         });
 
-        var command = new Command("screenshot", "Render frames and save the last one as a PNG.") { output, frames };
-        command.SetAction(parse => Run(parse.GetValue(output)!, parse.GetValue(frames)));
+        var script = new Option<string>("--script") { Description = "Steps before the picture: start, tap, wait:SECONDS (comma-separated).", DefaultValueFactory = _ => "" };
+        script.Validators.Add(result =>
+        {
+            if (ScreenshotScript.Validate(result.GetValueOrDefault<string>() ?? "") is { } error)
+            {
+                result.AddError(error);
+            }
+        });
+
+        var command = new Command("screenshot", "Render frames and save the last one as a PNG.") { output, frames, script };
+        command.SetAction(parse => Run(parse.GetValue(output)!, parse.GetValue(frames), parse.GetValue(script)!, parse.GetValue(dataDir)));
         return command;
     }
 
-    private static int Run(string path, int frames)
+    private static int Run(string path, int frames, string script, string? dataDir)
     {
+        if (GameLaunch.LoadContent() is not { } content)
+        {
+            return 1;
+        }
+
+        // Without --data-dir the picture is taken on a throwaway save, never on the player's own.
+        var folder = dataDir ?? Directory.CreateTempSubdirectory("lane-legions-screenshot-").FullName;
         try
         {
+            using var platform = GamePlatform.Open(folder);
             using var host = new RaylibHost(new WindowOptions("Lane Legions") { Hidden = true });
+            var controller = GameScene.Build(host.Scene, platform, content, new ApplicationSettings { RefreshRate = host.TargetFrameRate });
+            ScreenshotScript.Run(host, controller, script);
             host.SaveScreenshot(path, frames);
         }
         catch (Exception e) when (e is InvalidOperationException or IOException)
         {
             Console.Error.WriteLine($"lane-legions: {e.Message}");
             return 1;
+        }
+        finally
+        {
+            if (dataDir is null)
+            {
+                Directory.Delete(folder, recursive: true);
+            }
         }
 
         Console.WriteLine($"Saved {path}");

@@ -45,5 +45,5 @@ public sealed class GameControllerFlowTests
     }
 
     private static List<string> ScreenNames(GameFixture game) =>
-        game.Controller.uiController.ShowedScreens.Select(s => s.Name).ToList();
+        game.Controller.UIController.ShowedScreens.Select(s => s.Name).ToList();
 }

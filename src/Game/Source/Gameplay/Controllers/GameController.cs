@@ -88,6 +88,9 @@ public sealed partial class GameController : Component
 
     public bool IsTutorialShowed => isTutorialShowed;
 
+    /// <summary>The screen manager this controller shows its screens with.</summary>
+    public UIController UIController => uiController;
+
     private static GameController Current => Instance ?? throw new InvalidOperationException("No game controller has started.");
 
     private LevelLink Level => currentLevel ?? throw new InvalidOperationException("No match is running.");

@@ -1,0 +1,22 @@
+using Content;
+using Source.Scriptable_Objects;
+
+namespace App;
+
+/// <summary>What every command that runs the game does first.</summary>
+internal static class GameLaunch
+{
+    /// <summary>The tuning content, or null after one line on stderr naming the broken file and field.</summary>
+    public static GameContent? LoadContent()
+    {
+        try
+        {
+            return GameCatalog.LoadContent(GameContent.DefaultFolder);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"lane-legions: {e.Message}");
+            return null;
+        }
+    }
+}

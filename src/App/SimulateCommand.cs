@@ -1,0 +1,70 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Simulation;
+using Source.Gameplay.Enums;
+
+namespace App;
+
+/// <summary>Plays whole matches headless with a bot on the player's stick and prints how they went.</summary>
+internal static class SimulateCommand
+{
+    public static Command Create(Option<string?> dataDir)
+    {
+        var matches = new Option<int>("--matches") { Description = "How many matches to play.", Required = true };
+        matches.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() < 1)
+            {
+                result.AddError("--matches must be at least 1.");
+            }
+        });
+        var seed = new Option<int>("--seed") { Description = "Seed of every random draw; the same seed replays the same matches.", DefaultValueFactory = _ => 1 };
+        var command = new Command("simulate", "Play matches headless with a bot on the player's stick (a fresh save unless --data-dir is given).") { matches, seed };
+        command.SetAction(parse => Run(parse.GetValue(matches), parse.GetValue(seed), parse.GetValue(dataDir)));
+        return command;
+    }
+
+    private static int Run(int matches, int seed, string? dataDir)
+    {
+        if (GameLaunch.LoadContent() is not { } content)
+        {
+            return 1;
+        }
+
+        // Without --data-dir the bot plays on a throwaway save, never on the player's own.
+        var folder = dataDir ?? Directory.CreateTempSubdirectory("lane-legions-simulate-").FullName;
+        try
+        {
+            using var simulator = new MatchSimulator(folder, content, seed, Console.Error);
+            var reports = new List<MatchReport>(matches);
+            var clock = Stopwatch.StartNew();
+            for (var match = 1; match <= matches; match++)
+            {
+                var report = simulator.PlayMatch(match);
+                reports.Add(report);
+                Console.WriteLine(
+                    $"match {report.Match,4}  level {report.Level + 1,4}  {report.Result,-4}  crowds at final stage {report.PlayerAtFinalStage,3} vs {report.EnemyAtFinalStage,3}  coins {report.Coins,6}  {report.SimulatedSeconds,6:F1} s");
+            }
+
+            PrintSummary(reports, clock.Elapsed.TotalSeconds);
+            return 0;
+        }
+        finally
+        {
+            if (dataDir is null)
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    private static void PrintSummary(List<MatchReport> reports, double wallSeconds)
+    {
+        int Count(EGameState state) => reports.Count(r => r.Result == state);
+        var simulated = reports.Sum(r => r.SimulatedSeconds);
+        Console.WriteLine(
+            $"{reports.Count} matches: {Count(EGameState.WIN)} wins, {Count(EGameState.LOSE)} losses, {Count(EGameState.DRAW)} draws; " +
+            $"mean crowds at final stage {reports.Average(r => r.PlayerAtFinalStage):F1} vs {reports.Average(r => r.EnemyAtFinalStage):F1}; " +
+            $"coins {reports[^1].Coins}; {simulated / Math.Max(wallSeconds, 1e-9):F0} simulated seconds per second");
+    }
+}
