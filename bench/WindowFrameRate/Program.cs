@@ -19,7 +19,7 @@ foreach (var count in counts)
     camera.Transform.SetPositionAndRotation(new Vec3(0f, 14f, -12f), QuatMath.RotationXyz(new Vec3(0.75f, 0f, 0f)));
     camera.AddComponent<Camera>();
     var materials = new[] { new Material("blue", "Lit") { Color = new Rgba(0.25f, 0.5f, 1f) }, new Material("red", "Lit") { Color = new Rgba(1f, 0.3f, 0.3f) } };
-    var side = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : (int)MathF.Ceiling(MathF.Sqrt(count));
+    var side = (int)MathF.Ceiling(MathF.Sqrt(count));
     for (var i = 0; i < count; i++)
     {
         var item = host.Scene.CreateObject("box");

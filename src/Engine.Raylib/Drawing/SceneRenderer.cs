@@ -49,7 +49,10 @@ internal sealed class SceneRenderer : IDisposable
         var projection = WorldFrame.Perspective(camera.FieldOfView, width / (float)Math.Max(1, height), camera.NearClip, camera.FarClip);
         WorldFrame.Begin(view, projection);
         shader.BeginFrame(pose.Position);
+        // Opaque meshes need no blending, and software GL pays for it on every covered pixel.
+        Raylib_cs.Rlgl.DisableColorBlend();
         meshPass.Draw(world);
+        Raylib_cs.Rlgl.EnableColorBlend();
         Quads.BeginSeeThrough();
         spritePass.Draw(world, pose.Position);
         if (world.TextLabels.Length > 0)
