@@ -92,23 +92,27 @@ public sealed class CameraDirector : Component
         await Scene.Scheduler.NextFrame();
     }
 
-    private void FollowStep(Vec3 p)
+    /// <summary>Where the camera heads while following a head at <paramref name="p"/> of a crowd of <paramref name="n"/>: farther and higher as it grows, inside a box around the origin.</summary>
+    internal static Vec3 FollowGoal(Vec3 p, float n)
     {
-        float n = GameController.PlayerCharactersCount;
         var back = MathHelpers.ClampedMap(n, 0, 50, 24, 35);
         var height = MathHelpers.ClampedMap(n, 0, 50, 24, 50);
         var share = Math.Clamp(n / 50f, 0f, 1f);
         var zLimit = 13f + (5f - 13f) * share;
         var xLimit = 20f + (30f - 20f) * share;
-        var goal = new Vec3(Math.Clamp(p.X - back, -xLimit, xLimit), p.Y + height, Math.Clamp(p.Z, -zLimit, zLimit));
-        Approach(goal, ingameAnchor.Transform.Rotation);
+        return new Vec3(Math.Clamp(p.X - back, -xLimit, xLimit), p.Y + height, Math.Clamp(p.Z, -zLimit, zLimit));
     }
 
-    private void BattleStep(Vec3 a, Vec3 b)
+    /// <summary>Where the camera heads in the final battle: beside a point a tenth of the way from the player's head to the enemy's.</summary>
+    internal static Vec3 BattleGoal(Vec3 a, Vec3 b)
     {
         var focus = a + (b - a) * 0.1f;
-        Approach(new Vec3(focus.X - 6.5f, 15f, focus.Z - 25f), battleAnchor.Transform.Rotation);
+        return new Vec3(focus.X - 6.5f, 15f, focus.Z - 25f);
     }
+
+    private void FollowStep(Vec3 p) => Approach(FollowGoal(p, GameController.PlayerCharactersCount), ingameAnchor.Transform.Rotation);
+
+    private void BattleStep(Vec3 a, Vec3 b) => Approach(BattleGoal(a, b), battleAnchor.Transform.Rotation);
 
     // Covers five times the smoothed frame time of the remaining way each frame: about 8 % at 60 fps.
     private void Approach(Vec3 goal, Quat rotation)
