@@ -64,6 +64,25 @@ public static class QuatMath
 
     public static Quat FromEulerDegrees(Vec3 degrees) => RotationXyz(degrees * DegToRad);
 
+    /// <summary>
+    /// The angles in degrees that <see cref="FromEulerDegrees"/> turns back into <paramref name="q"/>: x and z in
+    /// (−180, 180], y in [−90, 90]. At y = ±90 the x and z turns share one axis; all of it is given to x.
+    /// </summary>
+    public static Vec3 ToEulerDegrees(Quat q)
+    {
+        var sinY = -2f * (q.X * q.Z - q.W * q.Y);
+        if (MathF.Abs(sinY) >= 0.99999f)
+        {
+            var x = Math.Atan2(-2f * (q.Y * q.Z - q.W * q.X), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+            return new Vec3((float)x, MathF.CopySign(MathF.PI / 2f, sinY), 0f) / DegToRad;
+        }
+
+        var ax = Math.Atan2(2f * (q.Y * q.Z + q.W * q.X), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+        var ay = Math.Asin(sinY);
+        var az = Math.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
+        return new Vec3((float)ax, (float)ay, (float)az) / DegToRad;
+    }
+
     /// <summary>The rotation whose matrix has the columns r = up × f, u = f × r and f.</summary>
     public static Quat FacingRotation(Vec3 forward, Vec3 up)
     {

@@ -1,0 +1,15 @@
+using Engine.Core;
+using Engine.Tweening;
+
+namespace Source.Extensions_And_Helpers;
+
+/// <summary>Removes its object a fixed time after it starts, for effects that must clean up after themselves.</summary>
+public sealed class AutoDestroyer : Component
+{
+    internal float time;
+
+    public void Callback() => Scene.Destroy(SceneObject);
+
+    protected override void Start() =>
+        TweenSystem.For(Scene).DelayedCall(time, Callback, ignoreTimeScale: true).SetTarget(this);
+}

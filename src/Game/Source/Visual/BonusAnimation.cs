@@ -1,0 +1,108 @@
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Tweening;
+
+namespace Source.Visual;
+
+/// <summary>
+/// Motion of one bonus visual (apple, bomb or shield): it grows in and only then becomes collectable,
+/// shrinks away when collected, drops its label when thrown, and leaves its effects behind.
+/// </summary>
+public sealed class BonusAnimation : Component
+{
+    internal SpriteRenderer? shadow;
+    internal float shadowOpacity;
+    internal float shadowDelay;
+    internal Transform? textCount;
+    internal Template? bombExplosion;
+    internal Collider? collider;
+    internal Template? appleCollect;
+    internal Template? shieldCollect;
+    internal Sequence animationSequence;
+
+    private TweenSystem Tweens => TweenSystem.For(Scene);
+
+    public void PlayScaleAnimation()
+    {
+        KillAllTweens();
+        var sequence = Tweens.Sequence().Append(Transform.TweenScale(Vec3.One, 0.8f).SetEase(Ease.OutElastic));
+        if (shadow is not null)
+        {
+            sequence.Join(shadow.TweenColor(Rgba.Black.WithAlpha(shadowOpacity), 0.8f).SetDelay(shadowDelay));
+        }
+
+        // Placed at the start rather than joined, so the shadow's delay cannot hold the collider back.
+        animationSequence = sequence.Insert(0f, Tweens.DelayedCall(0.4f, EnableColliderOn));
+    }
+
+    public void BombThrowAnimation()
+    {
+        KillAllTweens();
+        var sequence = Tweens.Sequence();
+        if (textCount is not null)
+        {
+            sequence.Append(textCount.TweenScale(Vec3.Zero, 0.5f).SetEase(Ease.OutCubic));
+        }
+
+        animationSequence = JoinShadowFadeOut(sequence);
+    }
+
+    public void PlayHideAnimation()
+    {
+        KillAllTweens();
+        animationSequence = JoinShadowFadeOut(Tweens.Sequence().Append(Transform.TweenScale(Vec3.Zero, 0.15f).SetEase(Ease.OutCubic)));
+    }
+
+    public void PlayExplosionParticles() => PlayEffect(bombExplosion);
+
+    public void PlayAppleParticles() => PlayEffect(appleCollect);
+
+    public void PlayShieldParticles() => PlayEffect(shieldCollect);
+
+    public void EnableCollider(bool value)
+    {
+        if (collider is not null)
+        {
+            collider.Enabled = value;
+        }
+    }
+
+    public void KillAllTweens()
+    {
+        animationSequence.Kill();
+        var tweens = Tweens;
+        tweens.KillByTarget(Transform);
+        if (shadow is not null)
+        {
+            tweens.KillByTarget(shadow);
+        }
+
+        if (textCount is not null)
+        {
+            tweens.KillByTarget(textCount);
+        }
+    }
+
+    protected override void Start()
+    {
+        Transform.LocalScale = Vec3.Zero;
+        PlayScaleAnimation();
+    }
+
+    protected override void OnDestroy() => KillAllTweens();
+
+    private Sequence JoinShadowFadeOut(Sequence sequence) =>
+        shadow is null ? sequence : sequence.Join(shadow.TweenColor(Rgba.Clear, 0.15f));
+
+    private void EnableColliderOn() => EnableCollider(true);
+
+    private void PlayEffect(Template? effect)
+    {
+        if (effect is not null)
+        {
+            Scene.Instantiate(effect, Transform.Position, QuatMath.Identity);
+        }
+    }
+}
