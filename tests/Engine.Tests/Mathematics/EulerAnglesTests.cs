@@ -7,10 +7,11 @@ public sealed class EulerAnglesTests
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(90f, 0f, 0f)]
-    [InlineData(90f, 137f, 0f)]
+    [InlineData(90f, 75f, 0f)]
     [InlineData(-35f, 20f, 170f)]
     [InlineData(10f, -80f, -45f)]
     [InlineData(179f, 45f, 1f)]
+    // Inside y of (−90, 90) the angles of a rotation are unique.
     public void Angles_read_back_from_a_rotation_are_the_ones_it_was_made_from(float x, float y, float z)
     {
         var angles = QuatMath.ToEulerDegrees(QuatMath.FromEulerDegrees(new Vec3(x, y, z)));

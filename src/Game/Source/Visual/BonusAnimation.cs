@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Mathematics;
-using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 
@@ -10,19 +9,15 @@ namespace Source.Visual;
 /// Motion of one bonus visual (apple, bomb or shield): it grows in and only then becomes collectable,
 /// shrinks away when collected, drops its label when thrown, and leaves its effects behind.
 /// </summary>
-public sealed class BonusAnimation : Component
+public sealed class BonusAnimation : ColliderAnimation
 {
     internal SpriteRenderer? shadow;
     internal float shadowOpacity;
     internal float shadowDelay;
     internal Transform? textCount;
     internal Template? bombExplosion;
-    internal Collider? collider;
     internal Template? appleCollect;
     internal Template? shieldCollect;
-    internal Sequence animationSequence;
-
-    private TweenSystem Tweens => TweenSystem.For(Scene);
 
     public void PlayScaleAnimation()
     {
@@ -34,7 +29,7 @@ public sealed class BonusAnimation : Component
         }
 
         // Placed at the start rather than joined, so the shadow's delay cannot hold the collider back.
-        animationSequence = sequence.Insert(0f, Tweens.DelayedCall(0.4f, EnableColliderOn));
+        animationSequence = sequence.Insert(0f, EnableColliderAfter(0.4f));
     }
 
     public void BombThrowAnimation()
@@ -61,18 +56,8 @@ public sealed class BonusAnimation : Component
 
     public void PlayShieldParticles() => PlayEffect(shieldCollect);
 
-    public void EnableCollider(bool value)
+    protected override void KillOwnTweens(TweenSystem tweens)
     {
-        if (collider is not null)
-        {
-            collider.Enabled = value;
-        }
-    }
-
-    public void KillAllTweens()
-    {
-        animationSequence.Kill();
-        var tweens = Tweens;
         tweens.KillByTarget(Transform);
         if (shadow is not null)
         {
@@ -91,12 +76,8 @@ public sealed class BonusAnimation : Component
         PlayScaleAnimation();
     }
 
-    protected override void OnDestroy() => KillAllTweens();
-
     private Sequence JoinShadowFadeOut(Sequence sequence) =>
         shadow is null ? sequence : sequence.Join(shadow.TweenColor(Rgba.Clear, 0.15f));
-
-    private void EnableColliderOn() => EnableCollider(true);
 
     private void PlayEffect(Template? effect)
     {

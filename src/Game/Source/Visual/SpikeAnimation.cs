@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Mathematics;
-using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 using Source.Extensions_And_Helpers;
@@ -8,20 +7,16 @@ using Source.Extensions_And_Helpers;
 namespace Source.Visual;
 
 /// <summary>Raises and lowers a spike strip; the strip can only strike once it is well on its way up.</summary>
-public sealed class SpikeAnimation : Component
+public sealed class SpikeAnimation : ColliderAnimation
 {
     internal Transform spikesTransform = null!;
     internal SpriteRenderer[] spikeShadows = [];
-    internal BoxCollider? collider;
     internal bool showOnStart;
     internal float upYPos;
     internal float downYPos;
-    internal Sequence animationSequence;
 
     /// <summary>The strip is raised or rising.</summary>
     public bool IsShowed { get; private set; }
-
-    private TweenSystem Tweens => TweenSystem.For(Scene);
 
     public void ShowSpike()
     {
@@ -32,7 +27,7 @@ public sealed class SpikeAnimation : Component
             .Append(spikesTransform.TweenLocalMoveY(upYPos, 0.5f))
             .Join(SpriteArrayTween.TweenColor(tweens, spikeShadows, Rgba.Clear, Rgba.Black, 0.25f).SetDelay(0.25f))
             // Placed at the start rather than joined, so the shadows' delay cannot hold the collider back.
-            .Insert(0f, tweens.DelayedCall(0.3f, EnableColliderOn));
+            .Insert(0f, EnableColliderAfter(0.3f));
     }
 
     public void HideSpike()
@@ -46,18 +41,8 @@ public sealed class SpikeAnimation : Component
             .Join(SpriteArrayTween.TweenColor(tweens, spikeShadows, Rgba.Black, Rgba.Clear, 0.25f));
     }
 
-    public void EnableCollider(bool value)
+    protected override void KillOwnTweens(TweenSystem tweens)
     {
-        if (collider is not null)
-        {
-            collider.Enabled = value;
-        }
-    }
-
-    public void KillAllTweens()
-    {
-        animationSequence.Kill();
-        var tweens = Tweens;
         tweens.KillByTarget(spikeShadows);
         tweens.KillByTarget(spikesTransform);
     }
@@ -69,8 +54,4 @@ public sealed class SpikeAnimation : Component
             ShowSpike();
         }
     }
-
-    protected override void OnDestroy() => KillAllTweens();
-
-    private void EnableColliderOn() => EnableCollider(true);
 }

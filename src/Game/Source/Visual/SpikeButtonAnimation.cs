@@ -1,22 +1,17 @@
 using Engine.Core;
-using Engine.Physics;
 using Engine.Tweening;
 
 namespace Source.Visual;
 
 /// <summary>A trap's button: pops up (touchable only once it is up), sinks when pressed, and shrinks away.</summary>
-public sealed class SpikeButtonAnimation : Component
+public sealed class SpikeButtonAnimation : ColliderAnimation
 {
     internal const float PressedZ = -0.265f;
 
     // The cap rests a little below zero when released.
     internal const float ReleasedZ = -0.0259f;
 
-    internal Collider? collider;
     internal Transform button = null!;
-    internal Sequence animationSequence;
-
-    private TweenSystem Tweens => TweenSystem.For(Scene);
 
     public void PlayScaleAnimation()
     {
@@ -24,7 +19,7 @@ public sealed class SpikeButtonAnimation : Component
         var tweens = Tweens;
         animationSequence = tweens.Sequence()
             .Append(Transform.TweenScale(Vec3.One, 0.8f).SetEase(Ease.OutElastic))
-            .Join(tweens.DelayedCall(0.4f, EnableColliderOn));
+            .Join(EnableColliderAfter(0.4f));
     }
 
     public void PlayHideAnimation()
@@ -45,18 +40,8 @@ public sealed class SpikeButtonAnimation : Component
         PlayOne(button.TweenLocalMoveZ(ReleasedZ, 0.25f));
     }
 
-    public void EnableCollider(bool value)
+    protected override void KillOwnTweens(TweenSystem tweens)
     {
-        if (collider is not null)
-        {
-            collider.Enabled = value;
-        }
-    }
-
-    public void KillAllTweens()
-    {
-        animationSequence.Kill();
-        var tweens = Tweens;
         tweens.KillByTarget(Transform);
         tweens.KillByTarget(button);
     }
@@ -66,10 +51,6 @@ public sealed class SpikeButtonAnimation : Component
         Transform.LocalScale = Vec3.Zero;
         PlayScaleAnimation();
     }
-
-    protected override void OnDestroy() => KillAllTweens();
-
-    private void EnableColliderOn() => EnableCollider(true);
 
     /// <summary>Call after <see cref="KillAllTweens"/>, which would stop a tween made before it.</summary>
     private void PlayOne(Tween tween) =>
