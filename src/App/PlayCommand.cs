@@ -27,8 +27,7 @@ internal static class PlayCommand
         }
 
         using var platform = GamePlatform.Open(dataDir);
-        var application = new ApplicationSettings { RefreshRate = host.TargetFrameRate };
-        GameScene.Build(host.Scene, platform, content, application);
+        GameScene.Build(host.Scene, platform, content, host.Application);
         host.Run();
         return 0;
     }

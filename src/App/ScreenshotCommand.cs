@@ -49,7 +49,7 @@ internal static class ScreenshotCommand
         {
             using var platform = GamePlatform.Open(folder);
             using var host = new RaylibHost(new WindowOptions("Lane Legions") { Hidden = true });
-            var controller = GameScene.Build(host.Scene, platform, content, new ApplicationSettings { RefreshRate = host.TargetFrameRate });
+            var controller = GameScene.Build(host.Scene, platform, content, host.Application);
             ScreenshotScript.Run(host, controller, script);
             host.SaveScreenshot(path, frames);
         }

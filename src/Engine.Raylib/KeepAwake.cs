@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Keeps the screen from blanking while the game runs. GLFW has no call for it in a window, so every
-/// half minute this resets the X server's screen-saver and power-saving timers, as input would.
+/// Keeps the screen from blanking while the game asks for it. GLFW has no call for it in a window, so
+/// every half minute this resets the X server's screen-saver and power-saving timers, as input would.
+/// Its connection also tells the host whether there is an X display at all.
 /// Desktops that only listen to a session-bus inhibit request (and Wayland without X) are not reached;
 /// there the player's own settings decide.
 /// </summary>
@@ -39,6 +40,8 @@ internal sealed partial class KeepAwake : IDisposable
     /// <summary>True when an X display was reached and the timers can be reset.</summary>
     public bool IsActive => display != 0;
 
+    public int Resets { get; private set; }
+
     public void Tick(double now)
     {
         if (display == 0 || now - lastReset < IntervalSeconds)
@@ -47,6 +50,7 @@ internal sealed partial class KeepAwake : IDisposable
         }
 
         lastReset = now;
+        Resets++;
         XResetScreenSaver(display);
         XFlush(display);
     }

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Raylib.Drawing;
 using Engine.Rendering;
 using Engine.Timing;
@@ -18,6 +19,7 @@ public sealed class RaylibHost : IDisposable
     private readonly FramePresenter presenter;
     private readonly SceneRenderer renderer;
     private readonly KeepAwake keepAwake = new();
+    private readonly int defaultFrameRate;
     private bool quitRequested;
     private bool closed;
 
@@ -48,8 +50,12 @@ public sealed class RaylibHost : IDisposable
 
         // Escape is one of the game's keys, not a way out of the window.
         SetExitKey(KeyboardKey.Null);
-        TargetFrameRate = options.TargetFrameRate ?? FrameRate.FromRefreshRate(GetMonitorRefreshRate(GetCurrentMonitor()));
+        var refreshRate = FrameRate.FromRefreshRate(GetMonitorRefreshRate(GetCurrentMonitor()));
+        defaultFrameRate = options.TargetFrameRate ?? refreshRate;
+        Application = new ApplicationSettings { RefreshRate = refreshRate };
+        TargetFrameRate = defaultFrameRate;
         SetTargetFPS(TargetFrameRate);
+        ReadDevice();
         Scene = new Scene(new RealClock());
         Input = InputSystem.AddTo(Scene, new RaylibInput());
 
@@ -64,9 +70,15 @@ public sealed class RaylibHost : IDisposable
 
     public InputSystem Input { get; }
 
-    public int TargetFrameRate { get; }
+    /// <summary>Frames per second aimed at now: the game's request when it made one, else the window's default.</summary>
+    public int TargetFrameRate { get; private set; }
+
+    /// <summary>The game's requests to the device (frame rate, keeping the screen awake) and the device's readings, kept current every frame.</summary>
+    public ApplicationSettings Application { get; }
 
     internal SceneRenderer Renderer => renderer;
+
+    internal int ScreenSaverResets => keepAwake.Resets;
 
     /// <summary>False once the player closed the window, <see cref="RequestQuit"/> was called, or the host was disposed.</summary>
     public bool IsRunning => !closed && !quitRequested && !WindowShouldClose();
@@ -76,8 +88,9 @@ public sealed class RaylibHost : IDisposable
 
     public void RunFrame()
     {
+        ReadDevice();
         Scene.RunFrame();
-        keepAwake.Tick(Scene.Time.RealtimeSinceStartup);
+        ApplyRequests();
     }
 
     /// <summary>Runs frames until the window closes or a quit is requested, then quits the scene and closes the window.</summary>
@@ -112,6 +125,28 @@ public sealed class RaylibHost : IDisposable
         {
             presenter.CaptureTarget = null;
             UnloadRenderTexture(target);
+        }
+    }
+
+    private void ReadDevice()
+    {
+        var (width, height) = RenderSize;
+        Application.ScreenSize = new Vec2(width, height);
+        Application.SafeArea = new ScreenRect(0, 0, width, height);
+    }
+
+    private void ApplyRequests()
+    {
+        var wanted = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : defaultFrameRate;
+        if (wanted != TargetFrameRate)
+        {
+            TargetFrameRate = wanted;
+            SetTargetFPS(wanted);
+        }
+
+        if (Application.KeepScreenAwake)
+        {
+            keepAwake.Tick(Scene.Time.RealtimeSinceStartup);
         }
     }
 

@@ -27,6 +27,25 @@ public sealed class HostTests
     }
 
     [Fact]
+    public void TheGamesRequestsAreAppliedAndTheReadingsKeptCurrent()
+    {
+        using var host = TestWindow.Open(out _);
+        Assert.Equal(FrameRate.Fallback, host.Application.RefreshRate);
+        host.RunFrame();
+        Assert.Equal(0, host.ScreenSaverResets);
+
+        host.Application.TargetFrameRate = 24;
+        host.Application.KeepScreenAwake = true;
+        host.RunFrame();
+        host.RunFrame();
+
+        Assert.Equal(24, host.TargetFrameRate);
+        Assert.Equal(1, host.ScreenSaverResets);
+        Assert.Equal(new Vec2(540, 960), host.Application.ScreenSize);
+        Assert.Equal(new Engine.Platform.ScreenRect(0, 0, 540, 960), host.Application.SafeArea);
+    }
+
+    [Fact]
     public void RunStopsOnRequestAndTellsComponentsTheApplicationQuits()
     {
         using var host = TestWindow.Open(out _);

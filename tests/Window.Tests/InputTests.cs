@@ -74,6 +74,7 @@ public sealed class InputTests
         host.SaveScreenshot(path);
 
         Assert.Equal(new Vec2(720, 640), host.Input.State.ScreenSize);
+        Assert.Equal(new Vec2(720, 640), host.Application.ScreenSize);
         Assert.Equal((720, 640), host.RenderSize);
         var (width, height, _) = TestWindow.ReadPng(path, 0, 0);
         Assert.Equal((720, 640), (width, height));
