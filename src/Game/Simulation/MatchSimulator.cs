@@ -20,6 +20,9 @@ public sealed class MatchSimulator : IDisposable
     /// <summary>A match that has not ended after this much simulated time is stuck.</summary>
     private const double MatchLimitSeconds = 600;
 
+    /// <summary>Effects left by a match (blots, explosions) remove themselves within this time at the menu.</summary>
+    private const double SettleLimitSeconds = 10;
+
     private readonly HeadlessHost host = new();
     private readonly GamePlatform platform;
     private readonly PlayerBot bot;
@@ -34,7 +37,11 @@ public sealed class MatchSimulator : IDisposable
         Controller = GameScene.Build(host.Scene, platform, content, new ApplicationSettings());
         bot = new PlayerBot(Controller, input);
         host.RunFrame();
+        Baseline = SceneCensus.Of(host.Scene);
     }
+
+    /// <summary>The scene at the menu before the first match; every match must return to it.</summary>
+    public SceneCensus Baseline { get; }
 
     public GameController Controller { get; }
 
@@ -65,8 +72,18 @@ public sealed class MatchSimulator : IDisposable
 
         var report = new MatchReport(match, level, Controller.GameState, playerAtFinal, enemyAtFinal, GameController.PlayerProfile.Money, host.Clock.Now - start);
         Controller.HomeButtonPressEvent.Invoke();
-        host.RunFrame();
+        SettleAtMenu(match);
         return report;
+    }
+
+    /// <summary>Runs the menu until the scene is back to its baseline; anything still there after the limit leaked.</summary>
+    private void SettleAtMenu(int match)
+    {
+        var settled = host.RunUntil(() => SceneCensus.Of(host.Scene) == Baseline, (int)(SettleLimitSeconds / host.Step));
+        if (!settled)
+        {
+            throw new InvalidOperationException($"match {match} left {SceneCensus.Of(host.Scene)} behind at the menu; it began with {Baseline}");
+        }
     }
 
     public void Dispose()
