@@ -16,14 +16,16 @@ foreach (var count in counts)
 {
     using var host = new RaylibHost(new WindowOptions("frame-rate") { TargetFrameRate = 0 });
     var camera = host.Scene.CreateObject("camera");
-    camera.Transform.SetPositionAndRotation(new Vec3(0f, 14f, -12f), QuatMath.RotationXyz(new Vec3(0.75f, 0f, 0f)));
+    camera.Transform.SetPositionAndRotation(new Vec3(0f, 26f, -9f), QuatMath.RotationXyz(new Vec3(1f, 0f, 0f)));
     camera.AddComponent<Camera>();
     var materials = new[] { new Material("blue", "Lit") { Color = new Rgba(0.25f, 0.5f, 1f) }, new Material("red", "Lit") { Color = new Rgba(1f, 0.3f, 0.3f) } };
-    var side = (int)MathF.Ceiling(MathF.Sqrt(count));
+    // Twenty to a row, as deep as it takes, every box in view: two crowds on a portrait screen.
+    const int perRow = 20;
+    var spacing = 0.5f * MathF.Sqrt(800f / Math.Max(count, 1));
     for (var i = 0; i < count; i++)
     {
         var item = host.Scene.CreateObject("box");
-        item.Transform.Position = new Vec3((i % side - side / 2f) * 0.6f, 0f, (i / side) * 0.6f);
+        item.Transform.Position = new Vec3((i % perRow - perRow / 2f + 0.5f) * 0.5f, 0f, i / perRow * spacing);
         item.Transform.LocalScale = new Vec3(0.4f);
         var renderer = item.AddComponent<MeshRenderer>();
         renderer.Mesh = box;

@@ -68,6 +68,17 @@ public sealed class RendererKindsTests
     }
 
     [Fact]
+    public void WithoutTheFontFileTheBuiltInFontStandsIn()
+    {
+        using var host = TestWindow.Open(out _);
+        using var font = new Engine.Raylib.Drawing.WorldFont(["/nowhere/DejaVuSans-Bold.ttf"]);
+
+        Assert.Null(font.Path);
+        Assert.NotEqual(font.FallbackGlyph, font.IndexOf('A'));
+        Assert.Equal(font.FallbackGlyph, font.IndexOf('Ж'));
+    }
+
+    [Fact]
     public void ParticlesAreDrawnWhereTheyAre()
     {
         using var picture = Shoot("particles", scene =>

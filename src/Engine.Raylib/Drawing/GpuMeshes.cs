@@ -63,7 +63,14 @@ internal sealed class GpuMeshes : IDisposable
         var indices = mesh.IndicesAs<ushort>();
         for (var i = 0; i < source.Indices.Length; i++)
         {
-            indices[i] = (ushort)source.Indices[i];
+            var index = source.Indices[i];
+            if ((uint)index >= (uint)source.VertexCount)
+            {
+                UnloadMesh(mesh);
+                throw new InvalidOperationException($"mesh '{source.Name}' refers to vertex {index} of {source.VertexCount}");
+            }
+
+            indices[i] = (ushort)index;
         }
 
         UploadMesh(ref mesh, false);

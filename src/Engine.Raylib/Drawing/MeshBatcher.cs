@@ -44,7 +44,7 @@ internal sealed class MeshBatcher
         singles.Clear();
         foreach (var renderer in renderers)
         {
-            if (renderer.Mesh is not { } mesh || renderer.Material is not { } material)
+            if (renderer.Mesh is not { TriangleCount: > 0 } mesh || renderer.Material is not { } material)
             {
                 continue;
             }

@@ -12,7 +12,7 @@ internal sealed class WorldFont : IDisposable
 {
     public const int RasterSize = 64;
 
-    private static readonly string[] Candidates =
+    private static readonly string[] UsualPaths =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -26,8 +26,23 @@ internal sealed class WorldFont : IDisposable
     private readonly bool owned;
 
     public WorldFont()
+        : this(UsualPaths)
     {
-        var path = Array.Find(Candidates, File.Exists);
+    }
+
+    /// <summary>The first of <paramref name="candidates"/> that exists, else the built-in font.</summary>
+    public WorldFont(IReadOnlyList<string> candidates)
+    {
+        string? path = null;
+        foreach (var candidate in candidates)
+        {
+            if (File.Exists(candidate))
+            {
+                path = candidate;
+                break;
+            }
+        }
+
         if (path is not null)
         {
             var codepoints = Codepoints();

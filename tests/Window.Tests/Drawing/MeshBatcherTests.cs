@@ -40,13 +40,14 @@ public sealed class MeshBatcherTests
     }
 
     [Fact]
-    public void OwnValuesBeyondTheTintDrawAloneAndUnusedBatchesAreDropped()
+    public void OwnValuesDrawAloneEmptyMeshesNotAtAllAndUnusedBatchesAreDropped()
     {
         var glowing = Add(box, blue, Vec3.Zero);
         var block = new MaterialPropertyBlock();
         block.SetFloat(GlowId, 2f);
         glowing.SetPropertyBlock(block);
         var other = Add(box, new Material("red", "Lit"), Vec3.Zero);
+        Add(new Mesh("empty", [], []), blue, Vec3.Zero);
         var world = RenderWorld.For(host.Scene);
         var batcher = new MeshBatcher();
 
