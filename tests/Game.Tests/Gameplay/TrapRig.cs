@@ -9,39 +9,38 @@ namespace Game.Tests.Gameplay;
 internal static class TrapRig
 {
     /// <summary>A button trap at the origin: the button at z = −2, the strip at z = +2.</summary>
-    public static ManualSpikes NewManualSpikes(StepScene world, bool animated = true)
-    {
-        ManualSpikes trap = null!;
-        world.Scene.Instantiate(new Template("trap", root =>
-        {
-            trap = root.AddComponent<ManualSpikes>();
-            var button = world.Scene.CreateObject("button", root.Transform);
-            button.Transform.LocalPosition = new Vec3(0f, 0f, -2f);
-            var buttonCollider = AddTrigger(button);
-            trap.buttonTrigger = button.AddComponent<TriggerCollider>();
-            var strip = world.Scene.CreateObject("strip", root.Transform);
-            strip.Transform.LocalPosition = new Vec3(0f, 0f, 2f);
-            var stripCollider = AddTrigger(strip);
-            stripCollider.Enabled = false;
-            trap.spikesTrigger = strip.AddComponent<TriggerCollider>();
-            if (!animated)
-            {
-                stripCollider.Enabled = true;
-                return;
-            }
+    public static ManualSpikes NewManualSpikes(StepScene world, bool animated = true) =>
+        world.Scene.Instantiate(new Template("trap", root => BuildManualSpikes(root, animated))).GetComponent<ManualSpikes>()!;
 
-            var buttonAnimation = button.AddComponent<SpikeButtonAnimation>();
-            buttonAnimation.collider = buttonCollider;
-            buttonAnimation.button = world.Scene.CreateObject("cap", button.Transform).Transform;
-            trap.spikeButtonAnimationScript = buttonAnimation;
-            var stripAnimation = strip.AddComponent<SpikeAnimation>();
-            stripAnimation.collider = stripCollider;
-            stripAnimation.spikesTransform = world.Scene.CreateObject("spikes", strip.Transform).Transform;
-            stripAnimation.upYPos = 0.2f;
-            stripAnimation.downYPos = -0.3f;
-            trap.spikesAnimationScript = stripAnimation;
-        }));
-        return trap;
+    public static void BuildManualSpikes(SceneObject root, bool animated)
+    {
+        var scene = root.Scene;
+        var trap = root.AddComponent<ManualSpikes>();
+        var button = scene.CreateObject("button", root.Transform);
+        button.Transform.LocalPosition = new Vec3(0f, 0f, -2f);
+        var buttonCollider = AddTrigger(button);
+        trap.buttonTrigger = button.AddComponent<TriggerCollider>();
+        var strip = scene.CreateObject("strip", root.Transform);
+        strip.Transform.LocalPosition = new Vec3(0f, 0f, 2f);
+        var stripCollider = AddTrigger(strip);
+        stripCollider.Enabled = false;
+        trap.spikesTrigger = strip.AddComponent<TriggerCollider>();
+        if (!animated)
+        {
+            stripCollider.Enabled = true;
+            return;
+        }
+
+        var buttonAnimation = button.AddComponent<SpikeButtonAnimation>();
+        buttonAnimation.collider = buttonCollider;
+        buttonAnimation.button = scene.CreateObject("cap", button.Transform).Transform;
+        trap.spikeButtonAnimationScript = buttonAnimation;
+        var stripAnimation = strip.AddComponent<SpikeAnimation>();
+        stripAnimation.collider = stripCollider;
+        stripAnimation.spikesTransform = scene.CreateObject("spikes", strip.Transform).Transform;
+        stripAnimation.upYPos = 0.2f;
+        stripAnimation.downYPos = -0.3f;
+        trap.spikesAnimationScript = stripAnimation;
     }
 
     /// <summary>A button-less strip at the origin that raises itself.</summary>

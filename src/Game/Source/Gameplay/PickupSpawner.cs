@@ -1,15 +1,21 @@
 using Engine.Core;
 using Engine.Physics;
+using Source.Extensions_And_Helpers;
 using Source.Gameplay.Controllers;
 
 namespace Source.Gameplay;
 
 /// <summary>
-/// Fills one lane with pickups.
-/// SCAFFOLD: only the surface other components call; the pickups work fills in the behaviour.
+/// Fills one lane with pickups at random free spots: free characters every 10 s, spike traps every 15 s,
+/// chests every 30 s, two bonuses at the start and one more for each bonus its side collects. It keeps the
+/// list of its live pickups and passes its spikes' strikes on to the other crowd.
 /// </summary>
-public sealed class PickupSpawner : Component
+public sealed partial class PickupSpawner : Component
 {
+    internal const float CharacterPeriod = 10f;
+    internal const float SpikesPeriod = 15f;
+    internal const float ChestPeriod = 30f;
+
     internal Collider boundsCollider = null!;
     internal Template bonusTemplate = null!;
     internal Template characterTemplate = null!;
@@ -17,6 +23,18 @@ public sealed class PickupSpawner : Component
     internal Template chestTemplate = null!;
     internal bool isEnemy;
 
+    /// <summary>What the character timer runs at each tick.</summary>
+    public Action? OnSpawnCharacter;
+
+    public Action? OnSpawnSpikes;
+
+    public Action? OnSpawnChest;
+
+    internal CancellationTokenSource? characterCTS;
+    internal CancellationTokenSource? spikesCTS;
+    internal CancellationTokenSource? chestCTS;
+
+    /// <summary>The live pickups of this lane, oldest first; only the spawner changes it.</summary>
     public List<SceneObject> PickupObjects { get; } = [];
 
     /// <summary>Raised with the index of a character struck by this lane's spikes.</summary>
@@ -24,21 +42,101 @@ public sealed class PickupSpawner : Component
 
     public void StartSpawning()
     {
+        OnSpawnCharacter += SpawnCharacter;
+        OnSpawnSpikes += SpawnSpikes;
+        OnSpawnChest += SpawnChest;
+        // Stays until the game controller clears the channel when the match stops.
+        GameController.Instance?.BonusPickupEvent.AddListener(OnBonusPickup);
+        _ = RepeatedTimer(TaskUtil.RefreshToken(ref characterCTS), CharacterPeriod, static s => s.OnSpawnCharacter);
+        _ = RepeatedTimer(TaskUtil.RefreshToken(ref spikesCTS), SpikesPeriod, static s => s.OnSpawnSpikes);
+        _ = RepeatedTimer(TaskUtil.RefreshToken(ref chestCTS), ChestPeriod, static s => s.OnSpawnChest);
     }
 
     public void SpawnCharacters(int count)
     {
+        for (var i = 0; i < count; i++)
+        {
+            SpawnCharacter();
+        }
     }
 
     public void SpawnBonuses(int count)
     {
+        for (var i = 0; i < count; i++)
+        {
+            SpawnBonus();
+        }
     }
 
+    /// <summary>While paused the timers keep counting, but their ticks spawn nothing.</summary>
     public void PauseSpawning(bool value)
     {
+        ClearSlots();
+        if (!value)
+        {
+            OnSpawnCharacter = SpawnCharacter;
+            OnSpawnSpikes = SpawnSpikes;
+            OnSpawnChest = SpawnChest;
+        }
     }
 
-    public void StopSpawning()
+    public void StopSpawning() => Cancel();
+
+    protected override void OnDisable() => Cancel();
+
+    protected override void OnDestroy() => Cancel();
+
+    protected override void OnApplicationQuit() => Cancel();
+
+    /// <summary>Runs the slot's callbacks every <paramref name="delay"/> wall-clock seconds until cancelled; a failing callback ends this timer only.</summary>
+    private async Task RepeatedTimer(CancellationToken token, float delay, Func<PickupSpawner, Action?> slot)
     {
+        while (!token.IsCancellationRequested)
+        {
+            await Scene.Scheduler.Delay(delay, token);
+            if (token.IsCancellationRequested)
+            {
+                return;
+            }
+
+            slot(this)?.Invoke();
+        }
+    }
+
+    private void OnBonusPickup(bool collectedByEnemy)
+    {
+        if (collectedByEnemy == isEnemy)
+        {
+            SpawnBonus();
+        }
+    }
+
+    private void OnPickupDestroy(SceneObject obj) => PickupObjects.Remove(obj);
+
+    /// <summary>Destroys every listed pickup at the end of the frame (without their announcements) and empties the list.</summary>
+    private void DestroyPickups()
+    {
+        foreach (var pickup in PickupObjects)
+        {
+            Scene.Destroy(pickup);
+        }
+
+        PickupObjects.Clear();
+    }
+
+    private void Cancel()
+    {
+        characterCTS?.Cancel();
+        spikesCTS?.Cancel();
+        chestCTS?.Cancel();
+        ClearSlots();
+        DestroyPickups();
+    }
+
+    private void ClearSlots()
+    {
+        OnSpawnCharacter = null;
+        OnSpawnSpikes = null;
+        OnSpawnChest = null;
     }
 }
