@@ -36,6 +36,28 @@ public sealed class RendererKindsTests
     }
 
     [Fact]
+    public void EachRenderersTintReachesTheShaderBatchedOrAlone()
+    {
+        using var picture = Shoot("tints", scene =>
+        {
+            var white = TestScenes.Plain(Rgba.White);
+            var box = MeshBuilder.Box(Vec3.One);
+            var batched = new MaterialPropertyBlock();
+            batched.SetColor(Shader.PropertyToID("_Color"), Red);
+            TestScenes.AddMesh(scene, box, white, Ahead + new Vec3(-1.2f, 0f, 0f)).SetPropertyBlock(batched);
+            var alone = new MaterialPropertyBlock();
+            alone.SetColor(Shader.PropertyToID("_Color"), new Rgba(0f, 1f, 0f));
+            alone.SetFloat(Shader.PropertyToID("_Glow"), 1f);
+            TestScenes.AddMesh(scene, box, white, Ahead + new Vec3(1.2f, 0f, 0f)).SetPropertyBlock(alone);
+        });
+
+        var red = picture.Find(Picture.Reddish);
+        var green = picture.Find(Picture.Greenish);
+        Assert.True(red.Count > 200 && green.Count > 200, $"red {red.Count}, green {green.Count} pixels");
+        Assert.True(red.Mean.X < green.Mean.X, "the batched box is left of the one drawn alone");
+    }
+
+    [Fact]
     public void LeftAlignedTextRunsToTheRightOfItsObjectWithAnOutline()
     {
         using var picture = Shoot("label-left", scene =>

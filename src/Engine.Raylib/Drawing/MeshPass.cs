@@ -17,17 +17,22 @@ internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShad
     public void Draw(RenderWorld world)
     {
         batcher.Gather(world.MeshRenderers);
-        foreach (var batch in batcher.Batches)
+
+        // Indexed loops: a foreach over the read-only lists would box an enumerator every frame.
+        var batches = batcher.Batches;
+        for (var i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if (batch.Count > 0)
             {
                 DrawMeshInstanced(meshes.Get(batch.Mesh), materials.Get(batch.Material, shader.Instanced), batch.Matrices, batch.Count);
             }
         }
 
-        foreach (var renderer in batcher.Singles)
+        var singles = batcher.Singles;
+        for (var i = 0; i < singles.Count; i++)
         {
-            DrawAlone(renderer);
+            DrawAlone(singles[i]);
         }
     }
 

@@ -1,0 +1,43 @@
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Window.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class SteadyFrameTests
+{
+    [Fact]
+    public void DrawingEveryKindAllocatesNothingOnceWarm()
+    {
+        using var host = TestWindow.Open(out _);
+        var scene = host.Scene;
+        TestScenes.AddCamera(scene, Vec3.Zero, QuatMath.Identity);
+        var box = MeshBuilder.Box(Vec3.One, MeshShading.Flat);
+        var material = TestScenes.Plain(new Rgba(0.2f, 0.4f, 1f));
+        for (var i = 0; i < 50; i++)
+        {
+            TestScenes.AddMesh(scene, box, material, new Vec3(i % 10 - 5f, i / 10 - 2f, 12f));
+        }
+
+        var own = new MaterialPropertyBlock();
+        own.SetFloat(Shader.PropertyToID("_Glow"), 0.5f);
+        own.SetColor(Shader.PropertyToID("_Color"), new Rgba(1f, 0.5f, 0f));
+        TestScenes.AddMesh(scene, box, material, new Vec3(0f, 3f, 12f)).SetPropertyBlock(own);
+        TestScenes.AddSprite(scene, TestScenes.SolidSprite(Rgba.White), new Vec3(0f, 0f, 6f), QuatMath.Identity);
+        TestScenes.AddLabel(scene, "+25 ×2 Жук", new Vec3(0f, 1f, 6f), QuatMath.Identity, 0.5f).OutlineWidth = 0.05f;
+        var burst = scene.CreateObject("burst").AddComponent<ParticleEffect>();
+        (burst.MinLifetime, burst.MaxLifetime) = (100f, 100f);
+        for (var i = 0; i < 10; i++)
+        {
+            host.RunFrame();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++)
+        {
+            host.RunFrame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
