@@ -9,8 +9,8 @@ namespace Benchmarks.Gameplay;
 
 /// <summary>
 /// One final-battle step of a crowd: the plain form, where every point lists the visible points of both
-/// crowds, against the game's step, which finds the first visible points once; both on the shared runner
-/// one index per batch, and the game's step also as a plain loop.
+/// crowds, one index per batch on the shared runner, against the game's step, which finds the first visible
+/// points once, on the shared runner in its own batches and as a plain loop.
 /// </summary>
 [MemoryDiagnoser]
 public class FinalBattleStepBenchmarks
@@ -49,7 +49,7 @@ public class FinalBattleStepBenchmarks
     {
         var job = step;
         job.FindFirstVisiblePoints(Points, Points);
-        JobRunner.Shared.Run(job, Points, 1);
+        JobRunner.Shared.Run(job, Points, MovePointsFinalBattleJob.BatchSize);
     }
 
     [Benchmark]

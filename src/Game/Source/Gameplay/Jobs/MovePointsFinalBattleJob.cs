@@ -15,6 +15,12 @@ namespace Source.Gameplay.Jobs;
 /// </summary>
 public struct MovePointsFinalBattleJob : IJobParallelFor
 {
+    /// <summary>
+    /// Indices per batch on the job runner. With the leader found once, a point costs about as much as a
+    /// trail point, so a full crowd runs inline and only far larger ones are worth handing to workers.
+    /// </summary>
+    public const int BatchSize = 8;
+
     /// <summary>No point of the crowd is visible.</summary>
     public const int None = -1;
 
