@@ -61,7 +61,17 @@ public sealed class RaylibHost : IDisposable
 
         // The render world steps first in the draw phase, so particles have moved before they are drawn.
         RenderWorld.For(Scene);
-        renderer = new SceneRenderer();
+        try
+        {
+            renderer = new SceneRenderer();
+        }
+        catch
+        {
+            keepAwake.Dispose();
+            CloseWindow();
+            throw;
+        }
+
         presenter = new FramePresenter(Scene, renderer);
         Scene.AddSystem(FramePhase.Draw, presenter);
     }
