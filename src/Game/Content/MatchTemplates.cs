@@ -8,16 +8,22 @@ namespace Content;
 
 /// <summary>
 /// The templates of both sides of a match.
-/// SCAFFOLD: stand-in character and pickup templates until the crowd and pickup content lands.
+/// SCAFFOLD: a stand-in character until the crowd content lands.
 /// </summary>
 public static class MatchTemplates
 {
-    public static (LaneTemplates Player, LaneTemplates Enemy) Create()
+    public static (LaneTemplates Player, LaneTemplates Enemy) Create() => (Lane(isEnemy: false), Lane(isEnemy: true));
+
+    private static LaneTemplates Lane(bool isEnemy)
     {
-        var empty = new Template("Empty", _ => { });
-        return (
-            new LaneTemplates(StandInCharacter(false), StandInTrigger(false), empty, empty, empty, empty),
-            new LaneTemplates(StandInCharacter(true), StandInTrigger(true), empty, empty, empty, empty));
+        var character = StandInCharacter(isEnemy);
+        return new LaneTemplates(
+            character,
+            PickupTemplates.PickupTriggerFor(isEnemy),
+            PickupTemplates.FreeCharacter(character, isEnemy),
+            PickupBonusTemplate.Bonus,
+            TrapTemplates.ManualSpikes,
+            PickupTemplates.Chest);
     }
 
     private static Template StandInCharacter(bool isEnemy) => new(isEnemy ? "EnemyCharacter" : "PlayerCharacter", root =>
@@ -38,11 +44,7 @@ public static class MatchTemplates
         link.renderer = renderer;
         link.FightTrigger = fight;
         link.colliders = [body, contact];
-    });
-
-    private static Template StandInTrigger(bool isEnemy) => new(isEnemy ? "EnemyPickupTrigger" : "PlayerPickupTrigger", root =>
-    {
-        root.AddComponent<SphereCollider>().IsTrigger = true;
-        root.AddComponent<PickupTrigger>().isEnemy = isEnemy;
+        link.explodeFX = EffectTemplates.Explosion(isEnemy);
+        link.blots = EffectTemplates.Blot(isEnemy);
     });
 }

@@ -1,0 +1,58 @@
+using Content;
+using Engine.Core;
+using Engine.Mathematics;
+using Source.Gameplay;
+
+namespace Game.Tests.Content;
+
+public sealed class TrapTemplatesTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_crowd_on_its_button_raises_a_strip_that_strikes_the_other_lane(bool enemyLane)
+    {
+        var world = new StepScene();
+        var trapOrigin = new Vec3(10f, 0f, enemyLane ? -2f : 2f);
+        var across = enemyLane ? 1f : -1f;
+        var trap = world.Scene.Instantiate(
+            TrapTemplates.ManualSpikes,
+            trapOrigin,
+            enemyLane ? QuatMath.FromEulerDegrees(new Vec3(0f, 180f, 0f)) : QuatMath.Identity).GetComponent<ManualSpikes>()!;
+        var struck = new List<int>();
+        trap.Setup(struck.Add);
+        var presser = world.Scene.Instantiate(TestCharacter.Create(), new Vec3(0f, 0f, 40f), Quat.Identity);
+        var victim = world.Scene.Instantiate(TestCharacter.Create(enemyLane ? "Player" : "Enemy"), new Vec3(0f, 0f, -40f), Quat.Identity);
+        victim.GetComponent<CharacterLink>()!.index = 6;
+        world.RunFor(1);
+
+        presser.Transform.Position = trapOrigin;
+        world.RunFor(0.1);
+        Assert.True(trap.spikesAnimationScript!.IsShowed);
+        Assert.Equal(1, trap.charactersOnButton);
+        world.RunFor(0.3);
+
+        victim.Transform.Position = trapOrigin + new Vec3(0f, 0f, across * 6f);
+        world.RunFor(0.05);
+        Assert.Equal([6], struck);
+
+        presser.Transform.Position = new Vec3(0f, 0f, 40f);
+        world.RunFor(0.6);
+        Assert.False(trap.spikesAnimationScript!.IsShowed);
+        Assert.Equal(-0.6f, trap.spikesAnimationScript.spikesTransform.LocalPosition.Y, 1e-5f);
+    }
+
+    [Fact]
+    public void The_button_cannot_be_pressed_before_it_has_popped_up()
+    {
+        var world = new StepScene();
+        var trap = world.Scene.Instantiate(TrapTemplates.ManualSpikes).GetComponent<ManualSpikes>()!;
+        trap.Setup(null);
+        world.Scene.Instantiate(TestCharacter.Create(), Vec3.Zero, Quat.Identity);
+
+        world.RunFor(0.35);
+        Assert.Equal(0, trap.charactersOnButton);
+        world.RunFor(0.1);
+        Assert.Equal(1, trap.charactersOnButton);
+    }
+}
