@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Content;
@@ -53,6 +54,15 @@ internal static class PickupArt
         renderer.Mesh = mesh;
         renderer.Material = material;
         return renderer;
+    }
+
+    public static BoxCollider AddTrigger(SceneObject sceneObject, Vec3 size, Vec3 centre)
+    {
+        var collider = sceneObject.AddComponent<BoxCollider>();
+        collider.IsTrigger = true;
+        collider.Size = size;
+        collider.Center = centre;
+        return collider;
     }
 
     /// <summary>A readable number: white with a dark outline, facing the camera.</summary>

@@ -20,10 +20,7 @@ public static class PickupBonusTemplate
     {
         var scene = root.Scene;
         root.Layer = PickupTrigger.BonusLayer;
-        var collider = root.AddComponent<BoxCollider>();
-        collider.IsTrigger = true;
-        collider.Size = new Vec3(1.2f, 1.4f, 1.2f);
-        collider.Center = new Vec3(0f, 0.2f, 0f);
+        var collider = PickupArt.AddTrigger(root, new Vec3(1.2f, 1.4f, 1.2f), new Vec3(0f, 0.2f, 0f));
         var bonus = root.AddComponent<PickupBonus>();
         bonus.collider = collider;
         bonus.bombFlyRotation = new Vec3(30f, 0f, 0f);

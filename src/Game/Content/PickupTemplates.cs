@@ -15,9 +15,7 @@ public static class PickupTemplates
     {
         var scene = root.Scene;
         root.Layer = PickupTrigger.ChestLayer;
-        var collider = root.AddComponent<BoxCollider>();
-        collider.IsTrigger = true;
-        collider.Size = new Vec3(1.2f, 1.2f, 1f);
+        var collider = PickupArt.AddTrigger(root, new Vec3(1.2f, 1.2f, 1f), Vec3.Zero);
         // Collectable once it is set up with its coins.
         collider.Enabled = false;
         var chest = root.AddComponent<PickupChest>();

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Mathematics;
-using Engine.Physics;
 using Engine.Rendering;
 using Source.Gameplay;
 using Source.Visual;
@@ -30,7 +29,7 @@ public static class TrapTemplates
     private static (SpikeButtonAnimation, TriggerCollider) Button(Scene scene, Transform parent)
     {
         var button = scene.CreateObject("Button", parent);
-        var collider = AddTrigger(button, new Vec3(1.3f, 1f, 1.3f), new Vec3(0f, 0.5f, 0f));
+        var collider = PickupArt.AddTrigger(button, new Vec3(1.3f, 1f, 1.3f), new Vec3(0f, 0.5f, 0f));
         // Touchable once it has popped up.
         collider.Enabled = false;
         var animation = button.AddComponent<SpikeButtonAnimation>();
@@ -53,7 +52,7 @@ public static class TrapTemplates
     {
         var strip = scene.CreateObject("Strip", parent);
         strip.Transform.LocalPosition = new Vec3(0f, 0f, -(StripStart + StripLength / 2f));
-        var collider = AddTrigger(strip, new Vec3(1f, 1f, StripLength), new Vec3(0f, 0.5f, 0f));
+        var collider = PickupArt.AddTrigger(strip, new Vec3(1f, 1f, StripLength), new Vec3(0f, 0.5f, 0f));
         // Untouchable until the strip is raised.
         collider.Enabled = false;
         PickupArt.AddMesh(scene, strip.Transform, "Plank", PickupArt.SpikePlank, PickupArt.PlankDark, new Vec3(0f, 0.03f, 0f), new Vec3(1f, 1f, StripLength));
@@ -80,14 +79,5 @@ public static class TrapTemplates
         animation.upYPos = 0f;
         animation.downYPos = SpikesDownY;
         return (animation, strip.AddComponent<TriggerCollider>());
-    }
-
-    private static BoxCollider AddTrigger(SceneObject sceneObject, Vec3 size, Vec3 centre)
-    {
-        var collider = sceneObject.AddComponent<BoxCollider>();
-        collider.IsTrigger = true;
-        collider.Size = size;
-        collider.Center = centre;
-        return collider;
     }
 }
