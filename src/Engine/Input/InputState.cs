@@ -21,6 +21,9 @@ public sealed class InputState
     /// <summary>Size of the screen the pointer moves on, in pixels.</summary>
     public Vec2 ScreenSize { get; set; } = new(540, 960);
 
+    /// <summary>Characters typed since the last frame, in order (key repeats included); empty when none.</summary>
+    public string TypedText { get; set; } = "";
+
     /// <summary>Only the primary pointer is read; the game turns extra touches off.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
 
@@ -34,6 +37,7 @@ public sealed class InputState
     internal void BeginFrame()
     {
         pointerHeldBefore = PointerHeld;
+        TypedText = "";
         Array.Copy(keys, keysBefore, keys.Length);
     }
 }

@@ -1,9 +1,12 @@
+using System.Text;
+
 namespace Engine.Input;
 
 /// <summary>Input for tests and the headless host: the script sets what the pointer and keys do next frame.</summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly HashSet<Key> keysDown = [];
+    private readonly StringBuilder typed = new();
 
     public Vec2 PointerPosition { get; set; }
 
@@ -15,8 +18,13 @@ public sealed class ScriptedInput : IInputSource
 
     public void Release(Key key) => keysDown.Remove(key);
 
+    /// <summary>Queues characters that the next frame reports as typed.</summary>
+    public void Type(string text) => typed.Append(text);
+
     public void Poll(InputState state)
     {
+        state.TypedText = typed.Length == 0 ? "" : typed.ToString();
+        typed.Clear();
         state.ScreenSize = ScreenSize;
         state.PointerPosition = PointerPosition;
         state.PointerHeld = PointerHeld;

@@ -1,0 +1,62 @@
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
+
+/// <summary>
+/// A text in its element's rectangle, sized in reference pixels, optionally outlined. Lines break at '\n' and,
+/// when <see cref="Wrap"/> is on, between words (inside a word only when the word alone is too wide).
+/// Texts let the pointer through by default.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private readonly TextLayout layout = new();
+
+    public string Value { get; set; } = "";
+
+    /// <summary>Height of a line's font in reference pixels.</summary>
+    public float FontSize { get; set; } = 48f;
+
+    /// <summary>Distance between the tops of two lines as a share of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.15f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
+
+    public Rgba OutlineColor { get; set; } = Rgba.Black;
+
+    /// <summary>Outline thickness in reference pixels; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
+    public bool Wrap { get; set; }
+
+    /// <summary>
+    /// The lines as laid out for the last <see cref="Layout"/>: spans of <see cref="Value"/> with their top-left
+    /// corners relative to the rectangle's top-left corner, in reference pixels with y down.
+    /// </summary>
+    public IReadOnlyList<TextLine> Lines => layout.Lines;
+
+    /// <summary>Lays the text out in a rectangle of <paramref name="size"/>; does nothing when nothing changed.</summary>
+    public void Layout(ITextMeasurer measurer, Vec2 size) =>
+        layout.Update(measurer, Value, FontSize, LineSpacing, Wrap, Alignment, VerticalAlignment, size);
+
+    /// <summary>Where a caret after the last character stands, relative to the rectangle's top-left corner (y down).</summary>
+    public Vec2 EndOfText(ITextMeasurer measurer)
+    {
+        if (layout.Lines.Count == 0)
+        {
+            return Vec2.Zero;
+        }
+
+        var last = layout.Lines[^1];
+        return new Vec2(last.X + measurer.Measure(Value.AsSpan(last.Start, last.Length), FontSize), last.Y);
+    }
+}

@@ -1,0 +1,71 @@
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>A line of a text: a span of it and its top-left corner relative to the rectangle's (reference pixels, y down).</summary>
+public readonly record struct TextLine(int Start, int Length, float X, float Y, float Width);
+
+/// <summary>Breaks a text into lines and places them; keeps the result until one of its inputs changes.</summary>
+internal sealed class TextLayout
+{
+    private readonly List<TextLine> lines = [];
+    private readonly List<(int Start, int Length)> spans = [];
+    private ITextMeasurer? measurer;
+    private string? text;
+    private float fontSize;
+    private float lineSpacing;
+    private bool wrap;
+    private TextAlignment alignment;
+    private VerticalAlignment verticalAlignment;
+    private Vec2 size;
+
+    public IReadOnlyList<TextLine> Lines => lines;
+
+    public void Update(
+        ITextMeasurer textMeasurer,
+        string value,
+        float font,
+        float spacing,
+        bool wrapWords,
+        TextAlignment horizontal,
+        VerticalAlignment vertical,
+        Vec2 area)
+    {
+        if (ReferenceEquals(measurer, textMeasurer) && ReferenceEquals(text, value) && fontSize == font && lineSpacing == spacing
+            && wrap == wrapWords && alignment == horizontal && verticalAlignment == vertical && size == area)
+        {
+            return;
+        }
+
+        (measurer, text, fontSize, lineSpacing, wrap, alignment, verticalAlignment, size) =
+            (textMeasurer, value, font, spacing, wrapWords, horizontal, vertical, area);
+        spans.Clear();
+        LineBreaker.Break(value, wrapWords ? area.X : float.PositiveInfinity, textMeasurer, font, spans);
+        Place(value);
+    }
+
+    private void Place(string value)
+    {
+        lines.Clear();
+        var step = fontSize * lineSpacing;
+        var blockHeight = spans.Count == 0 ? 0 : step * (spans.Count - 1) + fontSize;
+        var top = verticalAlignment switch
+        {
+            VerticalAlignment.Top => 0f,
+            VerticalAlignment.Bottom => size.Y - blockHeight,
+            _ => (size.Y - blockHeight) * 0.5f,
+        };
+        for (var i = 0; i < spans.Count; i++)
+        {
+            var (start, length) = spans[i];
+            var width = measurer!.Measure(value.AsSpan(start, length), fontSize);
+            var x = alignment switch
+            {
+                TextAlignment.Left => 0f,
+                TextAlignment.Right => size.X - width,
+                _ => (size.X - width) * 0.5f,
+            };
+            lines.Add(new TextLine(start, length, x, top + i * step, width));
+        }
+    }
+}

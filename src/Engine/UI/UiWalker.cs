@@ -1,0 +1,117 @@
+using Engine.Core;
+using Engine.Mathematics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Lays out one canvas and lists what it draws, depth-first in hierarchy order (a parent before its children,
+/// children in order), so later items lie on top. Inactive objects, objects without a <see cref="RectTransform"/>
+/// and nested canvases (drawn by themselves) are passed over with their subtrees. Grids arrange their
+/// children on the way down.
+/// </summary>
+internal sealed class UiWalker
+{
+    private Canvas canvas = null!;
+    private ITextMeasurer measurer = null!;
+    private InputField? focused;
+    private List<UiDrawItem> items = null!;
+    private float canvasScale;
+
+    public void Walk(Canvas target, ITextMeasurer textMeasurer, InputField? focusedField, List<UiDrawItem> into)
+    {
+        (canvas, measurer, focused, items) = (target, textMeasurer, focusedField, into);
+        canvasScale = target.ScaleFactor;
+        var rect = target.Rect;
+        var children = target.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i].SceneObject, rect, UiMap.Identity, rect);
+        }
+    }
+
+    private void Visit(SceneObject element, UiRect parentLocal, UiMap map, UiRect clip)
+    {
+        if (!element.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        RectTransform? rect = null;
+        Graphic? graphic = null;
+        GridLayout? grid = null;
+        Selectable? selectable = null;
+        var masks = false;
+        var components = element.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case { IsDestroyed: true }:
+                    break;
+                case Canvas:
+                    return;
+                case RectTransform r:
+                    rect ??= r;
+                    break;
+                case Graphic g when g.Enabled:
+                    graphic ??= g;
+                    break;
+                case GridLayout l when l.Enabled:
+                    grid ??= l;
+                    break;
+                case Selectable s:
+                    selectable ??= s;
+                    break;
+                case RectMask m when m.Enabled:
+                    masks = true;
+                    break;
+            }
+        }
+
+        if (rect is null)
+        {
+            return;
+        }
+
+        var local = rect.PlaceIn(parentLocal);
+        var scale = rect.OwnScale * (selectable is { IsPressed: true } ? selectable.PressedScale : 1f);
+        var inner = map.ScaledAbout(rect.PivotPoint(local), scale);
+        var drawn = inner.Apply(local);
+        if (graphic is not null)
+        {
+            Emit(graphic, local, inner, drawn, clip, selectable);
+        }
+
+        grid?.Arrange(local.Width);
+        var childClip = masks ? clip.Intersect(drawn) : clip;
+        var children = element.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i].SceneObject, local, inner, childClip);
+        }
+    }
+
+    private void Emit(Graphic graphic, UiRect local, UiMap inner, UiRect drawn, UiRect clip, Selectable? selectable)
+    {
+        var color = selectable is null ? graphic.Color : Multiply(graphic.Color, selectable.Tint);
+        var pixelScale = Vec2.Abs(inner.Scale) * canvasScale;
+        var screenClip = canvas.ToScreen(clip);
+        var kind = graphic is Image image ? image.Kind : UiDrawKind.Text;
+        items.Add(new UiDrawItem(kind, graphic, canvas.ToScreen(drawn), color, pixelScale, screenClip));
+        if (graphic is not Text text)
+        {
+            return;
+        }
+
+        text.Layout(measurer, local.Size);
+        if (focused is { CaretVisible: true } field && field.TextComponent == text)
+        {
+            var end = text.EndOfText(measurer);
+            var width = MathF.Max(2f, text.FontSize * 0.08f);
+            var caret = new UiRect(local.X + end.X, local.Y + local.Height - end.Y - text.FontSize, width, text.FontSize);
+            items.Add(new UiDrawItem(UiDrawKind.Caret, text, canvas.ToScreen(inner.Apply(caret)), color, pixelScale, screenClip));
+        }
+    }
+
+    private static Rgba Multiply(Rgba a, Rgba b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+}

@@ -1,0 +1,119 @@
+using Engine.Core;
+using Engine.Input;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The scene's interface: the canvases that are switched on, the keyboard focus, and the pointer routing.
+/// It steps in the trigger phase, which always comes after input polling and the frame's starts whatever order
+/// the systems were added in: the focused input field takes the keyboard, then the pointer goes to the top-most
+/// element under it, so click listeners run before the components' updates. A host draws the interface after
+/// the world by walking <see cref="Collect"/>.
+/// </summary>
+public sealed class UiWorld : IFrameSystem
+{
+    private readonly Scene scene;
+    private readonly List<Canvas> canvases = [];
+    private readonly List<UiDrawItem> routingItems = [];
+    private readonly UiWalker walker = new();
+    private readonly PointerRouter router = new();
+    private InputSystem? input;
+
+    public UiWorld(Scene scene) => this.scene = scene;
+
+    /// <summary>The screen in pixels; taken from the input state each step, or set by a host without input.</summary>
+    public Vec2 ScreenSize { get; set; } = new(540, 960);
+
+    /// <summary>Measures texts for line breaks and the caret; the window host sets its font's measurer.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = MonospaceTextMeasurer.Instance;
+
+    /// <summary>The input field that has the keyboard, if any.</summary>
+    public InputField? Focused { get; private set; }
+
+    /// <summary>The canvases switched on, in draw order (sort order, then the order they were switched on).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return canvases;
+        }
+    }
+
+    public static UiWorld For(Scene scene)
+    {
+        var world = scene.GetSystem<UiWorld>();
+        if (world is null)
+        {
+            world = new UiWorld(scene);
+            scene.AddSystem(FramePhase.Triggers, world);
+        }
+
+        return world;
+    }
+
+    public void Step()
+    {
+        input ??= scene.GetSystem<InputSystem>();
+        if (input is null)
+        {
+            return;
+        }
+
+        var state = input.State;
+        ScreenSize = state.ScreenSize;
+        if (Focused is { IsUsable: true } field)
+        {
+            field.Edit(state);
+        }
+
+        Collect(routingItems);
+        router.Route(this, state, routingItems);
+    }
+
+    /// <summary>Replaces the content of <paramref name="items"/> with what every canvas draws, back to front.</summary>
+    public void Collect(List<UiDrawItem> items)
+    {
+        items.Clear();
+        SortCanvases();
+        foreach (var canvas in canvases)
+        {
+            walker.Walk(canvas, TextMeasurer, Focused, items);
+        }
+    }
+
+    /// <summary>Moves the keyboard focus; the field losing it ends its edit.</summary>
+    internal void Focus(InputField? field)
+    {
+        if (Focused == field)
+        {
+            return;
+        }
+
+        var previous = Focused;
+        Focused = field;
+        previous?.LoseFocus();
+        field?.GainFocus();
+    }
+
+    internal void Add(Canvas canvas) => canvases.Add(canvas);
+
+    internal void Remove(Canvas canvas) => canvases.Remove(canvas);
+
+    /// <summary>A stable insertion sort: the list is short and nearly always sorted already.</summary>
+    private void SortCanvases()
+    {
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > canvas.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+
+            canvases[j + 1] = canvas;
+        }
+    }
+}
