@@ -15,13 +15,15 @@ public static class GameCatalog
         "007_ukraine", "008_brazil", "009_canada", "010_japan", "011_turkey", "012_sweden",
     ];
 
+    /// <summary>The templates of both sides, made once: every level and the lobby share them.</summary>
+    public static readonly (LaneTemplates Player, LaneTemplates Enemy) Lanes = MatchTemplates.Create();
+
     public static ContentRegistry CreateRegistry()
     {
         var registry = new ContentRegistry();
-        var (player, enemy) = MatchTemplates.Create();
         foreach (var layout in LevelLayout.All)
         {
-            registry.AddTemplate(LevelTemplates.Create(layout, player, enemy));
+            registry.AddTemplate(LevelTemplates.Create(layout, Lanes.Player, Lanes.Enemy));
         }
 
         foreach (var picture in FlagPictures)

@@ -15,6 +15,8 @@ namespace Content;
 /// </summary>
 public static class GameScene
 {
+    private static readonly Vec3 LobbyPosition = new(-47f, 0f, 0f);
+
     public static GameController Build(Scene scene, GamePlatform platform, GameContent content, ApplicationSettings application)
     {
         var cameraObject = scene.CreateObject("GameCamera");
@@ -33,6 +35,7 @@ public static class GameScene
         ScreenTemplates.Assign(ui);
 
         scene.CreateObject("TrackingPermissionListener").AddComponent<TrackingPermissionListener>().Analytics = platform.Analytics;
+        CreateLobby(scene);
 
         var controllerObject = scene.Instantiate(new Template("GameController", root =>
         {
@@ -47,6 +50,22 @@ public static class GameScene
             controller.application = application;
         }));
         return controllerObject.GetComponent<GameController>()!;
+    }
+
+    /// <summary>The crowd behind the menu, on a podium in front of the home camera, facing it.</summary>
+    private static void CreateLobby(Scene scene)
+    {
+        var podium = scene.CreateObject("LobbyPodium");
+        podium.Transform.Position = LobbyPosition + new Vec3(1.2f, -0.15f, 0f);
+        var renderer = podium.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Cylinder(3.2f, 0.3f, 32, MeshShading.Flat);
+        renderer.Material = LevelArt.Material(new Rgba(0.96f, 0.82f, 0.35f));
+
+        var lobbyObject = scene.CreateObject("SnakeLobby");
+        lobbyObject.Transform.SetPositionAndRotation(LobbyPosition, QuatMath.Yaw(-MathF.PI / 2f));
+        var lobby = lobbyObject.AddComponent<SnakeLobby>();
+        lobby.characterTemplate = GameCatalog.Lanes.Player.Character;
+        lobby.minDistance = LevelLayout.All[0].MinDistance;
     }
 
     private static SceneObject Anchor(Scene scene, string name, Vec3 position, float yawDegrees, float pitchDegrees)
