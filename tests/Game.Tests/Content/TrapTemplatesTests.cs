@@ -43,6 +43,32 @@ public sealed class TrapTemplatesTests
     }
 
     [Fact]
+    public void A_free_character_lying_under_the_strip_is_not_struck_until_a_crowd_has_taken_it()
+    {
+        var world = new StepScene();
+        var trap = world.Scene.Instantiate(TrapTemplates.ManualSpikes, new Vec3(0f, 0f, 2f), Quat.Identity).GetComponent<ManualSpikes>()!;
+        var struck = new List<int>();
+        trap.Setup(struck.Add);
+        var free = world.Scene.Instantiate(PickupTemplates.FreeCharacter(TestCharacter.Create(), isEnemy: true), new Vec3(0f, 0f, -4f), Quat.Identity);
+        var character = free.GetComponent<PickupCharacter>()!.Character;
+        character.index = 3;
+        world.Scene.Instantiate(TestCharacter.Create(), new Vec3(0f, 0f, 2f), Quat.Identity);
+
+        world.RunFor(1.5);
+        Assert.True(trap.spikesAnimationScript!.IsShowed);
+        Assert.Empty(struck);
+        Assert.True(trap.canKill);
+
+        // Taken by a crowd, it is a crowd member like any other.
+        character.Transform.SetParent(null);
+        character.Transform.Position = new Vec3(0f, 0f, 40f);
+        world.RunFor(0.1);
+        character.Transform.Position = new Vec3(0f, 0f, -4f);
+        world.RunFor(0.1);
+        Assert.Equal([3], struck);
+    }
+
+    [Fact]
     public void The_button_cannot_be_pressed_before_it_has_popped_up()
     {
         var world = new StepScene();

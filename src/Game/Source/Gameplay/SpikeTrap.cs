@@ -59,7 +59,7 @@ public abstract class SpikeTrap : Component
             DestroySelf();
         }
 
-        if (!other.CompareTag(SpikeTargetTag) || !canKill || killCount > MaxKills - 1)
+        if (!other.CompareTag(SpikeTargetTag) || IsWaitingFreeCharacter(other) || !canKill || killCount > MaxKills - 1)
         {
             return false;
         }
@@ -68,6 +68,13 @@ public abstract class SpikeTrap : Component
         killCount++;
         return true;
     }
+
+    /// <summary>
+    /// A character still lying in a lane as a free pickup belongs to no crowd: striking it would cost the other
+    /// crowd whichever member happens to have its index.
+    /// </summary>
+    private static bool IsWaitingFreeCharacter(Collider other) =>
+        other.Transform.Parent?.Parent?.SceneObject.GetComponent<PickupCharacter>() is not null;
 
     protected void Rearm() => Invoke(nameof(SetCanKill), RearmDelay, SetCanKill);
 }
