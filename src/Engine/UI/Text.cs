@@ -19,7 +19,13 @@ public sealed class Text : Graphic
 {
     private readonly TextLayout layout = new();
 
-    public string Value { get; set; } = "";
+    private string value = "";
+
+    public string Value
+    {
+        get => value;
+        set => this.value = value ?? "";
+    }
 
     /// <summary>Height of a line's font in reference pixels.</summary>
     public float FontSize { get; set; } = 48f;

@@ -16,6 +16,7 @@ public enum UiDrawKind
 /// <summary>
 /// One thing to draw, in draw order: its graphic, its rectangle and clip in screen pixels (origin top-left,
 /// y down), its colour with the button look applied, and how many screen pixels one reference pixel covers
-/// on each axis (for font sizes, corner radii and outline widths).
+/// on each axis (for font sizes, corner radii and outline widths). <see cref="HitRect"/> is where the pointer
+/// hits it: the rectangle without the shrink of a held button, so a press near the edge stays on the button.
 /// </summary>
-public readonly record struct UiDrawItem(UiDrawKind Kind, Graphic Graphic, UiRect Rect, Rgba Color, Vec2 PixelScale, UiRect Clip);
+public readonly record struct UiDrawItem(UiDrawKind Kind, Graphic Graphic, UiRect Rect, Rgba Color, Vec2 PixelScale, UiRect Clip, UiRect HitRect);

@@ -25,11 +25,11 @@ internal sealed class UiWalker
         var children = target.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i].SceneObject, rect, UiMap.Identity, rect);
+            Visit(children[i].SceneObject, rect, new Maps(UiMap.Identity, UiMap.Identity), rect);
         }
     }
 
-    private void Visit(SceneObject element, UiRect parentLocal, UiMap map, UiRect clip)
+    private void Visit(SceneObject element, UiRect parentLocal, Maps maps, UiRect clip)
     {
         if (!element.ActiveInHierarchy)
         {
@@ -74,16 +74,18 @@ internal sealed class UiWalker
         }
 
         var local = rect.PlaceIn(parentLocal);
-        var scale = rect.OwnScale * (selectable is { IsPressed: true } ? selectable.PressedScale : 1f);
-        var inner = map.ScaledAbout(rect.PivotPoint(local), scale);
-        var drawn = inner.Apply(local);
+        var pivot = rect.PivotPoint(local);
+        var scale = rect.OwnScale;
+        var inner = new Maps(
+            maps.Drawn.ScaledAbout(pivot, selectable is { IsPressed: true } ? scale * selectable.PressedScale : scale),
+            maps.Hit.ScaledAbout(pivot, scale));
         if (graphic is not null)
         {
-            Emit(graphic, local, inner, drawn, clip, selectable);
+            Emit(graphic, local, inner, clip, selectable);
         }
 
         grid?.Arrange(local.Width);
-        var childClip = masks ? clip.Intersect(drawn) : clip;
+        var childClip = masks ? clip.Intersect(inner.Drawn.Apply(local)) : clip;
         var children = element.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -91,13 +93,15 @@ internal sealed class UiWalker
         }
     }
 
-    private void Emit(Graphic graphic, UiRect local, UiMap inner, UiRect drawn, UiRect clip, Selectable? selectable)
+    private void Emit(Graphic graphic, UiRect local, Maps maps, UiRect clip, Selectable? selectable)
     {
+        var inner = maps.Drawn;
         var color = selectable is null ? graphic.Color : Multiply(graphic.Color, selectable.Tint);
         var pixelScale = Vec2.Abs(inner.Scale) * canvasScale;
         var screenClip = canvas.ToScreen(clip);
         var kind = graphic is Image image ? image.Kind : UiDrawKind.Text;
-        items.Add(new UiDrawItem(kind, graphic, canvas.ToScreen(drawn), color, pixelScale, screenClip));
+        var hit = canvas.ToScreen(maps.Hit.Apply(local));
+        items.Add(new UiDrawItem(kind, graphic, canvas.ToScreen(inner.Apply(local)), color, pixelScale, screenClip, hit));
         if (graphic is not Text text)
         {
             return;
@@ -109,9 +113,13 @@ internal sealed class UiWalker
             var end = text.EndOfText(measurer);
             var width = MathF.Max(2f, text.FontSize * 0.08f);
             var caret = new UiRect(local.X + end.X, local.Y + local.Height - end.Y - text.FontSize, width, text.FontSize);
-            items.Add(new UiDrawItem(UiDrawKind.Caret, text, canvas.ToScreen(inner.Apply(caret)), color, pixelScale, screenClip));
+            var caretRect = canvas.ToScreen(inner.Apply(caret));
+            items.Add(new UiDrawItem(UiDrawKind.Caret, text, caretRect, color, pixelScale, screenClip, caretRect));
         }
     }
+
+    /// <summary>The map things are drawn in, and the one they are hit in (without the pressed shrink).</summary>
+    private readonly record struct Maps(UiMap Drawn, UiMap Hit);
 
     private static Rgba Multiply(Rgba a, Rgba b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }

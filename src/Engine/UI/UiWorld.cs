@@ -62,10 +62,12 @@ public sealed class UiWorld : IFrameSystem
 
         var state = input.State;
         ScreenSize = state.ScreenSize;
-        if (Focused is { IsUsable: true } field)
+        if (Focused is { IsUsable: false })
         {
-            field.Edit(state);
+            Focus(null);
         }
+
+        Focused?.Edit(state);
 
         Collect(routingItems);
         router.Route(this, state, routingItems);

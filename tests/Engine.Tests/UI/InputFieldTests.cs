@@ -147,6 +147,18 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void Making_the_field_non_interactable_while_editing_ends_the_edit()
+    {
+        ui.Click(field);
+        ui.Type("Lu");
+        field.Interactable = false;
+        ui.Type("x");
+
+        Assert.Equal(["Lu"], ended);
+        Assert.Equal("Lu", field.Value);
+    }
+
+    [Fact]
     public void A_field_that_is_not_interactable_takes_no_focus()
     {
         field.Interactable = false;

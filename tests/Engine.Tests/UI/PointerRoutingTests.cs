@@ -180,6 +180,23 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_press_near_the_edge_stays_on_the_button_while_it_shrinks()
+    {
+        var ui = new UiScene();
+        var button = ui.NewButton("button", new Vec2(100, 100), new Vec2(400, 200));
+        var clicks = new ClickCounter(button);
+        var edge = new Vec2(249, 860); // (498, 200) on the canvas: inside, but outside the shrunk look
+
+        ui.Press(edge);
+        ui.Host.RunFrames(3);
+        Assert.True(button.IsPressed);
+        Assert.False(Assert.Single(ui.DrawList()).Rect.Contains(edge));
+        ui.Release();
+
+        Assert.Equal(1, clicks.Count);
+    }
+
+    [Fact]
     public void A_listener_that_destroys_its_screen_leaves_the_routing_sound()
     {
         var ui = new UiScene();
