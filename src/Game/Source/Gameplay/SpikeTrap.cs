@@ -69,12 +69,12 @@ public abstract class SpikeTrap : Component
         return true;
     }
 
+    protected void Rearm() => Invoke(nameof(SetCanKill), RearmDelay, SetCanKill);
+
     /// <summary>
     /// A character still lying in a lane as a free pickup belongs to no crowd: striking it would cost the other
     /// crowd whichever member happens to have its index.
     /// </summary>
     private static bool IsWaitingFreeCharacter(Collider other) =>
         other.Transform.Parent?.Parent?.SceneObject.GetComponent<PickupCharacter>() is not null;
-
-    protected void Rearm() => Invoke(nameof(SetCanKill), RearmDelay, SetCanKill);
 }
