@@ -36,7 +36,9 @@ public sealed class MatchSimulator : IDisposable
         platform = GamePlatform.Open(dataFolder, errors);
         Controller = GameScene.Build(host.Scene, platform, content, new ApplicationSettings());
         bot = new PlayerBot(Controller, input);
-        host.RunFrame();
+
+        // Let the menu settle first: the lobby crowd forms a character a frame and the camera glides home.
+        host.RunFor(3);
         Baseline = SceneCensus.Of(host.Scene);
     }
 
