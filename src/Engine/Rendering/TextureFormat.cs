@@ -9,13 +9,14 @@ public enum TextureFormat
     RgbaFloat,
 }
 
-/// <summary>Formats of render textures; ArgbInt keeps 32-bit integer channels.</summary>
+/// <summary>Formats of render textures; ArgbInt keeps 32-bit integer channels, RFloat one 32-bit float channel (the CPU copy keeps four).</summary>
 public enum RenderTextureFormat
 {
     Argb32,
     ArgbHalf,
     ArgbFloat,
     ArgbInt,
+    RFloat,
 }
 
 /// <summary>How a texture is sampled between texels.</summary>
