@@ -18,6 +18,7 @@ internal static class CommandLine
         root.SetAction(parse => PlayCommand.Run(parse.GetValue(dataDir)));
         root.Subcommands.Add(ScreenshotCommand.Create(dataDir));
         root.Subcommands.Add(SimulateCommand.Create(dataDir));
+        root.Subcommands.Add(BakeCommand.Create());
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)

@@ -4,7 +4,7 @@ namespace Engine.Animation;
 
 /// <summary>
 /// Plays the states of its controller on the skeleton of this object or below. It is advanced once a frame in
-/// <see cref="Component.Update"/> by the frame's delta time; <see cref="Update(float)"/> advances it by hand.
+/// <see cref="Component.Update"/> by the frame's delta time; <see cref="Advance"/> advances it by hand.
 /// <see cref="Play"/> takes effect at the next advance, which then shows the pose at exactly the time asked for.
 /// </summary>
 public sealed class Animator : Component
@@ -47,7 +47,7 @@ public sealed class Animator : Component
     }
 
     /// <summary>Advances the current state by <paramref name="deltaTime"/> × speeds (not after a fresh play) and poses the skeleton.</summary>
-    public void Update(float deltaTime)
+    public void Advance(float deltaTime)
     {
         if (CurrentState is not { } current)
         {
@@ -63,7 +63,7 @@ public sealed class Animator : Component
         current.Motion.Sample(Skeleton(), time);
     }
 
-    protected internal override void Update() => Update(Scene.Time.DeltaTime);
+    protected internal override void Update() => Advance(Scene.Time.DeltaTime);
 
     private Skeleton Skeleton() => skeleton ??= SceneObject.GetComponentInChildren<Skeleton>()
         ?? throw new InvalidOperationException($"'{SceneObject.Name}' has no skeleton to animate.");
