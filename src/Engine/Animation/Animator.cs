@@ -5,7 +5,7 @@ namespace Engine.Animation;
 /// <summary>
 /// Plays the states of its controller on the skeleton of this object or below. It is advanced once a frame in
 /// <see cref="Component.Update"/> by the frame's delta time; <see cref="Advance"/> advances it by hand.
-/// <see cref="Play"/> takes effect at the next advance, which then shows the pose at exactly the time asked for.
+/// A <see cref="Play"/> that sets a time takes effect at the next advance, which shows the pose at exactly that time.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -33,17 +33,14 @@ public sealed class Animator : Component
         ArgumentOutOfRangeException.ThrowIfNotEqual(layer, 0);
         var target = Controller?.Find(stateName)
             ?? throw new ArgumentException($"'{SceneObject.Name}' has no animator state '{stateName}'.", nameof(stateName));
-        if (float.IsFinite(normalizedTime))
+        var restarts = float.IsFinite(normalizedTime) || target != CurrentState;
+        if (restarts)
         {
-            time = normalizedTime * target.Motion.Length;
-        }
-        else if (target != CurrentState)
-        {
-            time = 0f;
+            time = float.IsFinite(normalizedTime) ? normalizedTime * target.Motion.Length : 0f;
+            freshPlay = true;
         }
 
         state = target;
-        freshPlay = true;
     }
 
     /// <summary>Advances the current state by <paramref name="deltaTime"/> × speeds (not after a fresh play) and poses the skeleton.</summary>

@@ -42,9 +42,6 @@ public sealed class ComputeBuffer
         }
     }
 
-    public void SetData<T>(List<T> elements)
-        where T : unmanaged => SetData<T>(CollectionsMarshal.AsSpan(elements));
-
     /// <summary>Reads the first <paramref name="destination"/>.Length elements.</summary>
     public void GetData<T>(Span<T> destination)
         where T : unmanaged

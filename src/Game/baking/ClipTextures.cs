@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Mathematics;
 using Engine.Rendering;
 
@@ -27,7 +28,7 @@ internal sealed class ClipTextures
         where T : unmanaged
     {
         var buffer = new ComputeBuffer(infos.Count, BakeLayout.RecordStride);
-        buffer.SetData(infos);
+        buffer.SetData<T>(CollectionsMarshal.AsSpan(infos));
         var kernel = infoTexGen.FindKernel(InfoTexGenShader.KernelName);
         infoTexGen.GetKernelThreadGroupSizes(kernel, out var gx, out var gy, out _);
         infoTexGen.SetInt("VertCount", vertexCount);
