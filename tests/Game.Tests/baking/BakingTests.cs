@@ -1,0 +1,63 @@
+using baking;
+using Content;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Timing;
+using TestSupport;
+
+namespace Game.Tests.baking;
+
+public sealed class BakingTests
+{
+    [Fact]
+    public void The_crowd_bake_writes_three_textures_per_clip_that_load_back_as_the_character_posed()
+    {
+        using var folder = new TemporaryFolder();
+
+        var files = Baking.BakeCrowdTextures(folder.Path);
+        var clips = Baking.LoadCrowdTextures(folder.Path);
+
+        Assert.Equal(9, files.Count);
+        Assert.Contains(Path.Combine(folder.Path, "Character.Run.posTex.vtex"), files);
+        Assert.Equal(["Idle", "Run", "Dance"], clips.Select(c => c.Name));
+        Assert.Equal([64, 64, 128], clips.Select(c => c.Positions.Height));
+        Assert.All(clips, c => Assert.Equal((256, TextureFormat.RgbaHalf), (c.Normals.Width, c.Tangents.Format)));
+        Assert.Equal("Character.Dance.tangentTex", clips[2].Tangents.Name);
+
+        var run = RigClips.CreateRun();
+        var expected = Posed(run, 10 * RigClips.RunLength / 64);
+        for (var v = 0; v < expected.VertexCount; v++)
+        {
+            BakeAssert.Texel(expected.Vertices[v], clips[1].Positions.GetPixel(v, 10), 1f);
+            BakeAssert.Texel(expected.Normals![v], clips[1].Normals.GetPixel(v, 10), 0f);
+        }
+    }
+
+    [Fact]
+    public void Loading_bakes_first_when_a_file_is_missing_and_a_broken_file_is_one_error()
+    {
+        using var folder = new TemporaryFolder();
+        Baking.BakeCrowdTextures(folder.Path);
+        var normals = Path.Combine(folder.Path, "Character.Idle.normTex.vtex");
+        File.Delete(normals);
+
+        var clips = Baking.LoadOrBakeCrowdTextures(folder.Path);
+
+        Assert.Equal(3, clips.Length);
+        Assert.True(File.Exists(normals));
+        File.WriteAllText(normals, "not a texture");
+        Assert.Contains("Character.Idle.normTex.vtex", Assert.Throws<Source.Scriptable_Objects.ContentException>(() => Baking.LoadOrBakeCrowdTextures(folder.Path)).Message);
+    }
+
+    private static Mesh Posed(AnimationClip clip, float time)
+    {
+        var scene = new Scene(new ManualClock());
+        var skin = RigCharacter.Build(scene.CreateObject(RigCharacter.ObjectName), Rgba.White);
+        clip.SampleAnimation(skin.SceneObject, time);
+        var mesh = new Mesh("expected", [], []);
+        skin.BakeMesh(mesh);
+        return mesh;
+    }
+}
