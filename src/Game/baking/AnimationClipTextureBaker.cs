@@ -65,23 +65,20 @@ public sealed class AnimationClipTextureBaker : Component
         for (var k = 0; k < frames; k++)
         {
             clip.SampleAnimation(SceneObject, dt * k);
-            var mesh = source.BakePose();
-            var (vertices, normals, tangents) = (mesh.Vertices, mesh.Normals!, mesh.Tangents!);
-            for (var v = 0; v < source.VertexCount; v++)
-            {
-                infoList.Add(new VertInfo(vertices[v], normals[v], tangents[v]));
-            }
+            source.RecordPose(infoList);
         }
 
         textures.Fill(infoTexGen!, infoList, source.VertexCount, frames);
     }
 
-    /// <summary>One vertex of one sample, as the kernel reads it: 36 bytes.</summary>
+    /// <summary>One vertex of one sample, as the kernel reads it: 36 bytes, the tangent's sign dropped.</summary>
     [StructLayout(LayoutKind.Sequential, Pack = 4)]
-    internal readonly struct VertInfo(Vec3 position, Vec3 normal, Vector4 tangent)
+    internal readonly struct VertInfo(Vec3 position, Vec3 normal, Vec3 tangent) : IVertInfo<VertInfo>
     {
         internal readonly Vec3 position = position;
         internal readonly Vec3 normal = normal;
-        internal readonly Vec3 tangent = new(tangent.X, tangent.Y, tangent.Z);
+        internal readonly Vec3 tangent = tangent;
+
+        public static VertInfo From(Vec3 position, Vec3 normal, Vector4 tangent) => new(position, normal, new Vec3(tangent.X, tangent.Y, tangent.Z));
     }
 }

@@ -51,11 +51,7 @@ public sealed class AnimationTextureBaker : Component
         {
             state.Time = t;
             animation.Sample();
-            var mesh = source.BakePose();
-            for (var v = 0; v < source.VertexCount; v++)
-            {
-                infoList.Add(new VertInfo(mesh.Vertices[v], mesh.Normals![v], mesh.Tangents![v]));
-            }
+            source.RecordPose(infoList);
 
             t += dt;
         }
@@ -63,12 +59,14 @@ public sealed class AnimationTextureBaker : Component
         textures.Fill(infoTexGen!, infoList, source.VertexCount, frames);
     }
 
-    /// <summary>One vertex of one sample, as the kernel reads it: 36 bytes.</summary>
+    /// <summary>One vertex of one sample, as the kernel reads it: 36 bytes, the tangent's sign dropped.</summary>
     [StructLayout(LayoutKind.Sequential, Pack = 4)]
-    internal readonly struct VertInfo(Vec3 position, Vec3 normal, Vector4 tangent)
+    internal readonly struct VertInfo(Vec3 position, Vec3 normal, Vec3 tangent) : IVertInfo<VertInfo>
     {
         internal readonly Vec3 position = position;
         internal readonly Vec3 normal = normal;
-        internal readonly Vec3 tangent = new(tangent.X, tangent.Y, tangent.Z);
+        internal readonly Vec3 tangent = tangent;
+
+        public static VertInfo From(Vec3 position, Vec3 normal, Vector4 tangent) => new(position, normal, new Vec3(tangent.X, tangent.Y, tangent.Z));
     }
 }

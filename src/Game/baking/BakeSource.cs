@@ -58,10 +58,15 @@ internal sealed class BakeSource
         return frames;
     }
 
-    /// <summary>Bakes the skin's current pose into the scratch mesh.</summary>
-    public Mesh BakePose()
+    /// <summary>Bakes the skin's current pose into the scratch mesh and appends a record per vertex, in vertex order, from its three arrays.</summary>
+    public void RecordPose<T>(List<T> infos)
+        where T : unmanaged, IVertInfo<T>
     {
         Skin.BakeMesh(Scratch);
-        return Scratch;
+        var (vertices, normals, tangents) = (Scratch.Vertices, Scratch.Normals!, Scratch.Tangents!);
+        for (var v = 0; v < VertexCount; v++)
+        {
+            infos.Add(T.From(vertices[v], normals[v], tangents[v]));
+        }
     }
 }

@@ -1,9 +1,7 @@
 using Content;
 using Engine.Animation;
-using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Engine.Timing;
 
 namespace Game.Tests.Content;
 
@@ -53,8 +51,8 @@ public sealed class RigCharacterTests
     {
         var clip = RigClips.All().Single(c => c.Name == name);
 
-        var start = Pose(clip, 0f);
-        var end = Pose(clip, length - 1e-4f);
+        var start = RigPose.Of(clip, 0f);
+        var end = RigPose.Of(clip, length - 1e-4f);
 
         Assert.Equal(length, clip.Length);
         Assert.True(clip.IsLooping);
@@ -69,10 +67,10 @@ public sealed class RigCharacterTests
     {
         var run = RigClips.CreateRun();
         var idle = RigClips.CreateIdle();
-        var rest = Pose(idle, 0f);
+        var rest = RigPose.Of(idle, 0f);
 
-        var stride = Pose(run, RigClips.RunLength / 12f);
-        var breath = Pose(idle, RigClips.IdleLength / 2f);
+        var stride = RigPose.Of(run, RigClips.RunLength / 12f);
+        var breath = RigPose.Of(idle, RigClips.IdleLength / 2f);
 
         Assert.True(MaxMove(rest, stride) > 0.2f);
         Assert.InRange(MaxMove(rest, breath), 0.002f, 0.05f);
@@ -88,15 +86,5 @@ public sealed class RigCharacterTests
         }
 
         return most;
-    }
-
-    private static Mesh Pose(AnimationClip clip, float time)
-    {
-        var scene = new Scene(new ManualClock());
-        var skin = RigCharacter.Build(scene.CreateObject(RigCharacter.ObjectName), Blue);
-        clip.SampleAnimation(skin.SceneObject, time);
-        var mesh = new Mesh("posed", [], []);
-        skin.BakeMesh(mesh);
-        return mesh;
     }
 }

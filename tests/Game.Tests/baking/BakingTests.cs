@@ -1,10 +1,7 @@
 using baking;
 using Content;
-using Engine.Animation;
-using Engine.Core;
-using Engine.Mathematics;
 using Engine.Rendering;
-using Engine.Timing;
+using Game.Tests.Content;
 using TestSupport;
 
 namespace Game.Tests.baking;
@@ -27,7 +24,7 @@ public sealed class BakingTests
         Assert.Equal("Character.Dance.tangentTex", clips[2].Tangents.Name);
 
         var run = RigClips.CreateRun();
-        var expected = Posed(run, 10 * RigClips.RunLength / 64);
+        var expected = RigPose.Of(run, 10 * RigClips.RunLength / 64);
         for (var v = 0; v < expected.VertexCount; v++)
         {
             BakeAssert.Texel(expected.Vertices[v], clips[1].Positions.GetPixel(v, 10), 1f);
@@ -49,15 +46,5 @@ public sealed class BakingTests
         Assert.True(File.Exists(normals));
         File.WriteAllText(normals, "not a texture");
         Assert.Contains("Character.Idle.normTex.vtex", Assert.Throws<Source.Scriptable_Objects.ContentException>(() => Baking.LoadOrBakeCrowdTextures(folder.Path)).Message);
-    }
-
-    private static Mesh Posed(AnimationClip clip, float time)
-    {
-        var scene = new Scene(new ManualClock());
-        var skin = RigCharacter.Build(scene.CreateObject(RigCharacter.ObjectName), Rgba.White);
-        clip.SampleAnimation(skin.SceneObject, time);
-        var mesh = new Mesh("expected", [], []);
-        skin.BakeMesh(mesh);
-        return mesh;
     }
 }
