@@ -22,6 +22,7 @@ internal sealed class FramePresenter(Scene scene, SceneRenderer renderer) : IFra
         {
             BeginTextureMode(target);
             renderer.Draw(scene, target.Texture.Width, target.Texture.Height);
+            renderer.DrawInterface(scene, target.Texture.Width, target.Texture.Height);
             EndTextureMode();
             ShowCaptured(target.Texture);
         }
@@ -29,6 +30,7 @@ internal sealed class FramePresenter(Scene scene, SceneRenderer renderer) : IFra
         {
             // Raylib scales 2D drawing to the framebuffer itself, so the window's own size is given here.
             renderer.Draw(scene, GetScreenWidth(), GetScreenHeight());
+            renderer.DrawInterface(scene, GetScreenWidth(), GetScreenHeight());
         }
 
         EndDrawing();

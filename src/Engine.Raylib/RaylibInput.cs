@@ -1,3 +1,4 @@
+using System.Text;
 using Engine.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -27,6 +28,8 @@ public sealed class RaylibInput : IInputSource
         (Key.Space, KeyboardKey.Space),
     ];
 
+    private readonly StringBuilder typed = new();
+
     public void Poll(InputState state)
     {
         var screen = new Vec2(GetScreenWidth(), GetScreenHeight());
@@ -35,9 +38,33 @@ public sealed class RaylibInput : IInputSource
         state.ScreenSize = render;
         state.PointerPosition = GetMousePosition() * scale;
         state.PointerHeld = IsMouseButtonDown(MouseButton.Left);
+        state.TypedText = TypedSinceLastFrame();
         foreach (var (key, raylibKey) in KeyMap)
         {
             state.SetKey(key, IsKeyDown(raylibKey) || (key == Key.Enter && IsKeyDown(KeyboardKey.KpEnter)));
         }
+    }
+
+    /// <summary>Raylib's queue of typed characters, drained; no string is made on a frame without typing.</summary>
+    private string TypedSinceLastFrame()
+    {
+        var codepoint = GetCharPressed();
+        if (codepoint == 0)
+        {
+            return "";
+        }
+
+        typed.Clear();
+        while (codepoint != 0)
+        {
+            if (Rune.IsValid(codepoint))
+            {
+                typed.Append(char.ConvertFromUtf32(codepoint));
+            }
+
+            codepoint = GetCharPressed();
+        }
+
+        return typed.ToString();
     }
 }

@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticlePass particlePass;
     private WorldFont? font;
     private TextPass? textPass;
+    private UiPass? uiPass;
 
     public SceneRenderer()
     {
@@ -64,6 +65,9 @@ internal sealed class SceneRenderer : IDisposable
         Quads.EndSeeThrough();
         WorldFrame.End();
     }
+
+    /// <summary>Draws the interface over whatever the target holds, in the same 2D units as <see cref="Draw"/>.</summary>
+    public void DrawInterface(Scene scene, int width, int height) => (uiPass ??= new UiPass(textures, Font)).Draw(scene, width, height);
 
     public void Dispose()
     {

@@ -1,0 +1,102 @@
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Raylib;
+using Engine.UI;
+
+namespace Window.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class UiDrawingTests
+{
+    [Fact]
+    public void A_canvas_draws_its_panel_text_and_button_where_they_are_laid_out()
+    {
+        using var shot = new ScratchPng("ui");
+        using (var host = TestWindow.Open(out _))
+        {
+            var canvas = NewCanvas(host);
+            Panel(canvas, "panel", new Vec2(100, 1200), new Vec2(400, 400), new Rgba(1f, 0f, 0f));
+            var button = Panel(canvas, "button", new Vec2(600, 200), new Vec2(400, 200), new Rgba(0f, 1f, 0f), corner: 40);
+            button.SceneObject.AddComponent<Button>();
+            var label = Element(canvas, "label", new Vec2(100, 700), new Vec2(880, 300)).SceneObject.AddComponent<Text>();
+            label.Value = "HELLO";
+            label.FontSize = 200;
+            label.OutlineWidth = 8;
+            host.SaveScreenshot(shot.Path, frames: 2);
+        }
+
+        using var picture = new Picture(shot.Path);
+
+        // The reference 1080x1920 fits the 540x960 window at half size, y flipped: the panel spans x 50..250, y 160..360.
+        var red = picture.Find(Picture.Reddish);
+        Assert.InRange(red.Count, 9000, 10500);
+        Assert.Equal(new Vec2(150, 260), red.Mean, new Near(3f));
+        var green = picture.Find(Picture.Greenish);
+        Assert.Equal(new Vec2(400, 810), green.Mean, new Near(3f));
+        Assert.True(Picture.Greenish(picture[400, 810]));
+        Assert.False(Picture.Greenish(picture[302, 752]), "the button's corner should be cut round");
+        var white = picture.Find(c => c.R > 230 && c.G > 230 && c.B > 230, step: 1);
+        var dark = picture.Find(c => c.R < 40 && c.G < 40 && c.B < 40, step: 1);
+        Assert.True(white.Count > 1500, $"the text's fill was not seen ({white.Count} pixels)");
+        Assert.True(dark.Count > 800, $"the text's outline was not seen ({dark.Count} pixels)");
+        Assert.InRange(white.Mean.X, 230, 310);
+        Assert.InRange(white.Mean.Y, 520, 550);
+    }
+
+    [Fact]
+    public void A_click_through_the_window_reaches_the_button_and_typing_reaches_the_field()
+    {
+        using var host = TestWindow.Open(out var title);
+        var canvas = NewCanvas(host);
+        var button = Panel(canvas, "button", new Vec2(600, 200), new Vec2(400, 200), new Rgba(0f, 1f, 0f)).SceneObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var fieldRect = Panel(canvas, "field", new Vec2(100, 1400), new Vec2(800, 160), Rgba.White);
+        var field = fieldRect.SceneObject.AddComponent<InputField>();
+        field.TextComponent = Element(fieldRect, "text", Vec2.Zero, new Vec2(800, 160)).SceneObject.AddComponent<Text>();
+        var edits = new List<string>();
+        field.OnEndEdit.AddListener(edits.Add);
+        var window = Xdotool.FindWindow(host, title);
+
+        Click(host, window, 100, 810);
+        Assert.Equal(0, clicks);
+        Click(host, window, 400, 810);
+        Assert.Equal(1, clicks);
+
+        Click(host, window, 250, 220);
+        Assert.True(field.IsFocused);
+        Xdotool.Run(host, ["windowfocus", "--sync", window, "type", "--delay", "60", "Anna"]);
+        Xdotool.Run(host, ["keydown", "Return", "sleep", "0.1", "keyup", "Return", "sleep", "0.05"]);
+
+        Assert.Equal(["Anna"], edits);
+        Assert.Equal("Anna", field.TextComponent.Value);
+    }
+
+    private static void Click(RaylibHost host, string window, int x, int y) =>
+        Xdotool.Run(host, ["mousemove", "--window", window, $"{x}", $"{y}", "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.1"]);
+
+    private static Canvas NewCanvas(RaylibHost host) => host.Scene.CreateObject("canvas").AddComponent<Canvas>();
+
+    private static RectTransform Element(Component parent, string name, Vec2 min, Vec2 size)
+    {
+        var rect = parent.Scene.CreateObject(name, parent.Transform).AddComponent<RectTransform>();
+        rect.Anchor(Vec2.Zero, min, size);
+        return rect;
+    }
+
+    private static RectTransform Panel(Component parent, string name, Vec2 min, Vec2 size, Rgba color, float corner = 0)
+    {
+        var rect = Element(parent, name, min, size);
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = corner;
+        return rect;
+    }
+
+    private sealed class Near(float tolerance) : IEqualityComparer<Vec2>
+    {
+        public bool Equals(Vec2 a, Vec2 b) => Vec2.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vec2 v) => 0;
+    }
+}
