@@ -9,6 +9,13 @@ internal static class BakeCommand
     public static Command Create()
     {
         var output = new Option<string?>("--out") { Description = "Folder of the texture files (default: content/baked next to the executable, where the window reads them)." };
+        output.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } folder && string.IsNullOrWhiteSpace(folder))
+            {
+                result.AddError("--out needs a folder name.");
+            }
+        });
         var command = new Command("bake", "Bake the crowd character's idle, run and dance clips into vertex textures.") { output };
         command.SetAction(parse => Run(parse.GetValue(output) ?? Baking.DefaultFolder));
         return command;

@@ -30,7 +30,7 @@ public sealed class CommandLineTests
         Assert.Empty(error);
     }
 
-    private static (int Code, string Output, string Error) Run(params string[] args)
+    internal static (int Code, string Output, string Error) Run(params string[] args)
     {
         var (output, error) = (new StringWriter(), new StringWriter());
         var (oldOutput, oldError) = (Console.Out, Console.Error);
