@@ -43,6 +43,12 @@ public sealed class AnimatorTextureBaker : Component
         animator.Speed = 0f;
         foreach (var clip in animator.Controller!.AnimationClips)
         {
+            if (animator.Controller.Find(clip.Name) is null)
+            {
+                ToolLog.Warning($"'{SceneObject.Name}' has no animator state named like clip '{clip.Name}'; it is not baked.");
+                continue;
+            }
+
             var frames = BakeSource.FramesOf(clip);
             if (frames == 0)
             {

@@ -53,4 +53,24 @@ public sealed class AnimatorTextureBakerTests
         Assert.Empty(rig.Dispatches.Entries);
         Assert.True(baker.Routine!.IsCompletedSuccessfully);
     }
+
+    [Fact]
+    public void A_clip_without_a_state_of_its_name_is_one_warning_and_the_other_clips_still_bake()
+    {
+        var log = new StringWriter();
+        using var capture = ToolLog.Capture(log);
+        var rig = new SmallRig(20);
+        var controller = new AnimatorController("rig");
+        controller.AddState("Wave", SmallRig.Swing("Swing", 0.05f));
+        controller.AddState("Nod", SmallRig.Swing("Nod", 0.05f));
+        rig.Root.AddComponent<Animator>().Controller = controller;
+        var baker = rig.Root.AddComponent<AnimatorTextureBaker>();
+        baker.infoTexGen = rig.InfoTexGen;
+
+        rig.Host.RunFrames(4);
+
+        Assert.True(baker.Routine!.IsCompletedSuccessfully);
+        Assert.Equal("Rig.Nod.posTex", Assert.Single(rig.Dispatches.Entries).Position.Name);
+        Assert.Equal("warning: 'Rig' has no animator state named like clip 'Swing'; it is not baked.", log.ToString().Trim());
+    }
 }
