@@ -3,6 +3,7 @@ using Engine.Input;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI;
 using Source.Gameplay;
 using Source.Gameplay.Controllers;
 
@@ -24,6 +25,7 @@ public static class LevelTemplates
         link.LevelBaseTransform = CreateGround(scene, root.Transform, layout);
         var joystickRoot = scene.CreateObject("InputCanvas", root.Transform);
         var joystick = joystickRoot.AddComponent<FloatingJoystick>();
+        FloatingJoystickView.AddTo(joystickRoot, joystick, ScreenTemplates.JoystickSortOrder);
         joystickRoot.SetActive(false);
         link.PlayerSnakeController = CreateLane(scene, root.Transform, layout, player, isEnemy: false, joystick);
         link.EnemySnakeController = CreateLane(scene, root.Transform, layout, enemy, isEnemy: true, joystick: null);

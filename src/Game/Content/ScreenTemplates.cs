@@ -7,6 +7,9 @@ namespace Content;
 /// <summary>The screens the screen manager shows. SCAFFOLD: empty screen roots until the interface's widgets land.</summary>
 public static class ScreenTemplates
 {
+    /// <summary>The joystick draws over the screens and under the tutorial overlay.</summary>
+    public const int JoystickSortOrder = 1;
+
     public static void Assign(UIController ui)
     {
         ui.MenuTemplate = Screen("MenuScreen");
