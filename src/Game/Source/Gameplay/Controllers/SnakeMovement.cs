@@ -1,14 +1,28 @@
 using Engine.Core;
+using Engine.Jobs;
+using Engine.Mathematics;
 using Engine.Physics;
+using Engine.Rendering;
+using Source.Extensions_And_Helpers;
+using Source.Gameplay.Jobs;
 
 namespace Source.Gameplay.Controllers;
 
 /// <summary>
-/// A crowd controller: one crowd's trail and characters.
-/// SCAFFOLD: only the surface other components call; the crowd simulation fills in the behaviour.
+/// The crowd controller of one side: the trail of points its head lays down and the characters that stand
+/// on them, character i on point i. It builds the starting crowd, moves the points and places the
+/// characters every frame, feeds the crowd material, grows and shrinks the crowd, keeps the shield and
+/// runs its side of the final battle.
 /// </summary>
-public class SnakeMovement : Component
+public sealed partial class SnakeMovement : Component
 {
+#pragma warning disable IDE1006 // the crowd material's property ids keep their authored names
+    private static readonly int texLerpProperty = Shader.PropertyToID("_TexLerp");
+    private static readonly int dtProperty = Shader.PropertyToID("_DT");
+    private static readonly int danceProperty = Shader.PropertyToID("_Dance");
+    private static readonly int lengthProperty = Shader.PropertyToID("_Length");
+#pragma warning restore IDE1006
+
     internal PickupSpawner pickupSpawner = null!;
     internal InputController inputController = null!;
     internal Template characterTemplate = null!;
@@ -18,40 +32,163 @@ public class SnakeMovement : Component
     internal Collider? bounds;
     internal bool isEnemy;
     internal SceneObject? inputCanvas;
+    internal PickupTrigger? pickupTrigger;
+    internal Quat prevHeadPointRotation = QuatMath.Identity;
+    internal List<PointTransform> points = [];
+    internal List<Vec2> pointsOffsets = [];
+    internal List<CharacterLink> characters = [];
+    internal SnakeMovement? enemySnakeMovement;
+    internal bool isFinalBattle;
+    internal Rgba gizmoColor;
+    internal float shieldTimeLeft;
 
-    public SceneObject? MainCharacterObject => null;
+    private FrameAllocator frameAllocator = null!;
 
-    public SceneObject? EnemyMainCharacterObject => null;
+    public SceneObject? MainCharacterObject => characters.Count > 0 ? characters[0].SceneObject : null;
 
-    public Vec3 LastPointPosition => Vec3.Zero;
+    public SceneObject? EnemyMainCharacterObject => enemySnakeMovement?.MainCharacterObject;
+
+    /// <summary>Where the tail is; the trail must not be empty.</summary>
+    public Vec3 LastPointPosition => points[^1].Value.Position;
+
+    public List<PointTransform> Points => points;
 
     public PickupSpawner PickupSpawner => pickupSpawner;
 
+    public int? CharactersCount => characters.Count;
+
+    public int VisiblePointsCount
+    {
+        get
+        {
+            var visible = 0;
+            foreach (var point in points)
+            {
+                if (point.Value.IsHided == 0)
+                {
+                    visible++;
+                }
+            }
+
+            return visible;
+        }
+    }
+
+    public float? ShieldTimeLeft => shieldTimeLeft;
+
     public InputController InputController => inputController;
 
-    public int? CharactersCount => null;
+    protected override void Awake() => frameAllocator = FrameAllocator.Of(Scene);
 
-    public int VisiblePointsCount => 0;
-
-    public float? ShieldTimeLeft => 0f;
-
-    public void SetEnemy(SnakeMovement enemy)
+    protected override void Start()
     {
+        gizmoColor = Scene.Random.ColorHsv();
+        var settings = GameController.GameSettings;
+        var squad = settings.InitialSquadSize + GameController.PlayerProfile.SquadUpdateLevel;
+        // Drawn for both sides, so both crowds consume the engine's random alike.
+        var enemyCount = Scene.Random.Range(squad - 1, squad + 9);
+        var count = isEnemy ? enemyCount : squad + 1;
+        for (var i = 0; i < count; i++)
+        {
+            if (points.Count < settings.MaxCharactersCount)
+            {
+                AddPoint();
+                SpawnChar();
+            }
+        }
+
+        pickupSpawner.SpawnCharacters(settings.StartPickupCharacters);
+        pickupSpawner.StartSpawning();
+        pickupSpawner.SpawnBonuses(2);
+        if (enemySnakeMovement is not null)
+        {
+            // The other side's spikes strike this crowd.
+            var spikes = enemySnakeMovement.pickupSpawner.SpikeTriggerEvent;
+            spikes.RemoveAllListeners();
+            spikes.AddListener(RemoveCharacterAt);
+        }
     }
 
-    public void ShowControls(bool value)
+    protected override void Update()
     {
+        if (characters.Count == points.Count)
+        {
+            for (var i = 0; i < characters.Count; i++)
+            {
+                characters[i].index = i;
+            }
+        }
+
+        if (isFinalBattle)
+        {
+            MovePointsFinalBattle();
+        }
+        else
+        {
+            MovePoints();
+        }
+
+        MoveCharacters();
+        UpdateCharactersAnimation();
+        UpdateShieldTimer();
+        UpdateCharactersShieldState();
     }
 
-    public void SetIsFinalBattle(bool value)
+    /// <summary>Lays a new point at the next free slot of the formation, one step behind its parent.</summary>
+    public void AddPoint()
     {
+        var n = points.Count;
+        if (n == 0)
+        {
+            points.Add(new PointTransform(new PointTransformData(Transform.Position, Transform.Rotation)));
+            pointsOffsets.Add(Vec2.Zero);
+            return;
+        }
+
+        var parent = points[BatchMovePointsJob.Parent(n)];
+        var point = new PointTransform(parent);
+        var position = parent.Value.Position - parent.Forward * minDistance;
+        var side = n % 3;
+        if (side != 2)
+        {
+            var right = QuatMath.Right(parent.Value.Rotation) * minDistance;
+            position = side == 0 ? position + right : position - right;
+        }
+
+        // Laid on the ground inside the lane; without lane bounds (the final battle) only on the ground.
+        var lane = bounds?.Bounds ?? new Bounds(new Vec3(-NoLimit), new Vec3(NoLimit));
+        point.Value.Position = new Vec3(
+            VecMath.Clamp(position.X, lane.Min.X, lane.Max.X),
+            0f,
+            VecMath.Clamp(position.Z, lane.Min.Z, lane.Max.Z));
+        var offsetX = RandomHelpers.Range(-0.3f, 0.3f);
+        var offsetZ = RandomHelpers.Range(-0.3f, 0.3f);
+        pointsOffsets.Add(new Vec2(offsetX, offsetZ));
+        points.Add(point);
     }
 
-    public void DisableBounds()
+    /// <summary>Makes the character for the newest point; the first one also carries the crowd's pickup trigger.</summary>
+    public void SpawnChar()
     {
-    }
+        var character = Scene.Instantiate(characterTemplate).GetComponent<CharacterLink>()
+            ?? throw new InvalidOperationException($"Character template '{characterTemplate.Name}' has no character link.");
+        if (characters.Count == 0)
+        {
+            pickupTrigger = Scene.Instantiate(pickupTriggerTemplate, character.Transform).GetComponent<PickupTrigger>();
+            if (pickupTrigger is not null)
+            {
+                pickupTrigger.OnCharacterPickup.RemoveAllListeners();
+                pickupTrigger.OnCharacterPickup.AddListener(OnCharacterPickup);
+                pickupTrigger.OnBonusPuckup.RemoveAllListeners();
+                pickupTrigger.OnBonusPuckup.AddListener(OnBonusPickup);
+            }
+        }
 
-    public void DestroyCharacters()
-    {
+        character.Transform.Position = LastPointPosition;
+        var block = new MaterialPropertyBlock();
+        block.SetFloat(dtProperty, Scene.Random.Range(0f, 1f));
+        character.renderer.SetPropertyBlock(block);
+        character.FightTrigger.Disable();
+        characters.Add(character);
     }
 }

@@ -1,0 +1,156 @@
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Source.Gameplay.Controllers;
+
+/// <summary>How the crowd gains and loses characters: bonuses, collected characters, bombs, spikes and battle contact.</summary>
+public sealed partial class SnakeMovement
+{
+    /// <summary>A flying character joins its slot once it is this close to the tail.</summary>
+    private const float JoinDistance = 0.5f;
+
+    /// <summary>Flight progress per second of frame time: about two thirds of a second to the tail.</summary>
+    private const float FlightRate = 1.5f;
+
+    private const float FlightLimit = 5000f;
+
+    public void OnBonusPickup(EBonusType type, int amount)
+    {
+        var cap = GameController.GameSettings.MaxCharactersCount;
+        var opponent = enemySnakeMovement;
+        switch (type)
+        {
+            case EBonusType.ADD:
+                Grow(amount, cap);
+                break;
+            case EBonusType.MUL:
+                Grow(points.Count - 1, cap);
+                break;
+            case EBonusType.SUB when opponent is not null && !(opponent.ShieldTimeLeft > 0f):
+                opponent.RemoveCharacters(amount);
+                break;
+            case EBonusType.DIV when opponent is not null && !(opponent.ShieldTimeLeft > 0f):
+                opponent.RemoveCharacters(amount == 0 ? 0 : opponent.points.Count / amount);
+                break;
+            case EBonusType.SHIELD:
+                shieldTimeLeft = GameController.PlayerProfile.ShieldTime;
+                break;
+        }
+    }
+
+    /// <summary>A collected free character joins at a new tail slot, always, and flies there.</summary>
+    public void OnCharacterPickup(CharacterLink link)
+    {
+        AddPoint();
+        link.transform.SetParent(null, worldPositionStays: true);
+        link.isMovingToCrowd = true;
+        characters.Add(link);
+        MovePickupedCharacter(link);
+    }
+
+    /// <summary>Kills the last character, unless it is the crowd's only one.</summary>
+    public void RemoveCharacter()
+    {
+        if (characters.Count <= 1 || points.Count == 1)
+        {
+            return;
+        }
+
+        characters[^1].Explode(true, () =>
+        {
+            characters.RemoveAt(characters.Count - 1);
+            points.RemoveAt(points.Count - 1);
+        });
+    }
+
+    /// <summary>Kills the character at <paramref name="index"/>; never the head, never the last one left.</summary>
+    public void RemoveCharacterAt(int index)
+    {
+        if (characters.Count == 1 || index == 0 || points.Count == 1 || index < 0 || index >= characters.Count)
+        {
+            return;
+        }
+
+        characters[index].Explode(true, () =>
+        {
+            characters.RemoveAt(index);
+            points.RemoveAt(index);
+        });
+    }
+
+    /// <summary>Destroys every character; the trail stays. The pickup trigger goes with the head.</summary>
+    public void DestroyCharacters()
+    {
+        foreach (var character in characters)
+        {
+            Scene.Destroy(character.SceneObject);
+        }
+
+        characters.Clear();
+    }
+
+    /// <summary>A character of this crowd touched the other crowd: it vanishes and its point freezes.</summary>
+    public void OnFightTrigger(CharacterLink link)
+    {
+        var i = link.index;
+        foreach (var collider in link.colliders)
+        {
+            collider.Enabled = false;
+        }
+
+        link.Explode(false, null);
+        points[i].Value.IsHided = 1;
+    }
+
+    /// <summary>Starts the flight of a collected character to the tail; it goes on over the following frames.</summary>
+    public void MovePickupedCharacter(CharacterLink link) => _ = Fly(link);
+
+    private async Task Fly(CharacterLink link)
+    {
+        var block = new MaterialPropertyBlock();
+        block.SetFloat(dtProperty, Scene.Random.Range(0f, 1f));
+        var transform = link.transform;
+        var start = transform.Position;
+        var t = 0f;
+        while (Vec3.Distance(transform.Position, LastPointPosition) > JoinDistance)
+        {
+            await Scene.Scheduler.NextFrame();
+            if (transform.SceneObject.IsDestroyed)
+            {
+                return;
+            }
+
+            var last = LastPointPosition;
+            var s = VecMath.Clamp(t, 0f, 1f);
+            var position = VecMath.Clamp(start + (last - start) * s, new Vec3(-FlightLimit), new Vec3(FlightLimit));
+            transform.Position = position;
+            var direction = VecMath.Normalise(last - position);
+            transform.Rotation = QuatMath.FacingRotation(new Vec3(direction.X, 0f, direction.Z), Vec3.UnitY);
+            block.SetFloat(texLerpProperty, 1f);
+            link.renderer.SetPropertyBlock(block);
+            t += Scene.Time.SmoothDeltaTime * FlightRate;
+        }
+
+        link.isMovingToCrowd = false;
+    }
+
+    private void Grow(int count, int cap)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (points.Count < cap)
+            {
+                AddPoint();
+                SpawnChar();
+            }
+        }
+    }
+
+    private void RemoveCharacters(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            RemoveCharacter();
+        }
+    }
+}
