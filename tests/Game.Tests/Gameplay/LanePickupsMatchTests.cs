@@ -1,28 +1,28 @@
 using Engine.Core;
 using Game.Tests.Support;
+using Source.Extensions_And_Helpers;
 using Source.Gameplay;
 using Source.Gameplay.Controllers;
 
 namespace Game.Tests.Gameplay;
 
-/// <summary>The real level's spawners with the real pickup templates, started as the crowds start them.</summary>
+/// <summary>The real level's spawners with the real pickup templates, started by the crowds.</summary>
 [Collection(GameSceneCollection.Name)]
 public sealed class LanePickupsMatchTests
 {
     [Fact]
     public void Both_lanes_fill_with_every_kind_of_pickup_and_going_home_leaves_none_of_them()
     {
+        // Seeded, so no pickup lands on a crowd's head in the frame the crowds start and collect.
+        RandomHelpers.Seed(4);
         using var game = new GameFixture(seed: 4);
         GameController.PlayerProfile.GameLevel = 6;
         game.StartMatch();
         var level = game.Controller.CurrentLevel!;
         var spawners = new[] { level.PlayerSnakeController!.PickupSpawner, level.EnemySnakeController!.PickupSpawner };
-        foreach (var spawner in spawners)
-        {
-            spawner.SpawnCharacters(GameController.GameSettings.StartPickupCharacters);
-            spawner.StartSpawning();
-            spawner.SpawnBonuses(2);
-        }
+        // The crowds have started their spawners; with their pickup triggers off they collect nothing.
+        level.PlayerSnakeController.pickupTrigger!.SceneObject.SetActive(false);
+        level.EnemySnakeController.pickupTrigger!.SceneObject.SetActive(false);
 
         game.Host.RunFor(30.5);
 

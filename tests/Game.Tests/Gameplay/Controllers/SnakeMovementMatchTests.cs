@@ -1,14 +1,24 @@
 using Game.Tests.Support;
+using Source.Extensions_And_Helpers;
 using Source.Gameplay;
 using Source.Gameplay.Controllers;
 
 namespace Game.Tests.Gameplay.Controllers;
 
-/// <summary>The crowd controllers of a real level, with the shipped settings (crowds capped at 200) and a fresh profile.</summary>
+/// <summary>
+/// The crowd controllers of a real level, with the shipped settings (crowds capped at 200) and a fresh profile.
+/// The game's generator is seeded, so the lanes' pickups always land in the same spots.
+/// </summary>
 [Collection(GameSceneCollection.Name)]
 public sealed class SnakeMovementMatchTests : IDisposable
 {
-    private readonly GameFixture game = new();
+    private readonly GameFixture game;
+
+    public SnakeMovementMatchTests()
+    {
+        RandomHelpers.Seed(5);
+        game = new GameFixture();
+    }
 
     public void Dispose() => game.Dispose();
 
@@ -42,14 +52,18 @@ public sealed class SnakeMovementMatchTests : IDisposable
     public void Spikes_of_each_lane_strike_the_other_crowd()
     {
         game.StartMatch();
+        var playerBefore = Player.CharactersCount;
         var enemyBefore = Enemy.CharactersCount;
-        var struck = Player.characters[2];
+        var struckPlayer = Player.characters[2];
+        var struckEnemy = Enemy.characters[1];
 
         Enemy.PickupSpawner.SpikeTriggerEvent.Invoke(2);
+        Player.PickupSpawner.SpikeTriggerEvent.Invoke(1);
 
-        Assert.DoesNotContain(struck, Player.characters);
-        Assert.Equal(5, Player.CharactersCount);
-        Assert.Equal(enemyBefore, Enemy.CharactersCount);
+        Assert.DoesNotContain(struckPlayer, Player.characters);
+        Assert.DoesNotContain(struckEnemy, Enemy.characters);
+        Assert.Equal(playerBefore - 1, Player.CharactersCount);
+        Assert.Equal(enemyBefore - 1, Enemy.CharactersCount);
     }
 
     [Theory]
