@@ -74,6 +74,25 @@ public sealed class RendererKindsTests
         Assert.InRange(white.Mean.X, picture.Width / 2f, picture.Width);
     }
 
+    [Theory]
+    [InlineData(180f, 0f)]
+    [InlineData(90f, 45f)]
+    [InlineData(0f, -60f)]
+    public void ALabelFacingTheCameraReadsLeftToRightWhateverItsObjectsTurn(float yawDegrees, float pitchDegrees)
+    {
+        using var picture = Shoot($"label-facing-{yawDegrees}-{pitchDegrees}", scene =>
+        {
+            var turn = QuatMath.FromEulerDegrees(new Vec3(pitchDegrees, yawDegrees, 0f));
+            var label = TestScenes.AddLabel(scene, "Жук 25", Ahead, turn, 0.8f);
+            label.Alignment = TextAlignment.Left;
+            label.FacesCamera = true;
+        });
+
+        var white = picture.Find(c => c.R > 230 && c.G > 230 && c.B > 230);
+        Assert.True(white.Count > 100, $"text not seen ({white.Count} pixels)");
+        Assert.InRange(white.Mean.X, picture.Width / 2f, picture.Width);
+    }
+
     [Fact]
     public void TheFontCoversCyrillicAndLatinExtended()
     {

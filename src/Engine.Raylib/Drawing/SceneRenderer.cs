@@ -58,7 +58,7 @@ internal sealed class SceneRenderer : IDisposable
         spritePass.Draw(world, pose.Position);
         if (world.TextLabels.Length > 0)
         {
-            (textPass ??= new TextPass(Font)).Draw(world);
+            (textPass ??= new TextPass(Font)).Draw(world, pose.Rotation);
         }
 
         particlePass.Draw(world, pose.Rotation);

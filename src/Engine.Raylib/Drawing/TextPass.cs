@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Engine.Mathematics;
 using Engine.Rendering;
 using Raylib_cs;
 
@@ -8,7 +9,8 @@ namespace Engine.Raylib.Drawing;
 /// <summary>
 /// Draws the switched-on text labels as glyph quads in their objects' x-y planes, read the right way by
 /// a camera looking along the object's +z (as sprites are). Lines stack downwards, centred on the object
-/// as a block; an outline is the text drawn eight times around the fill in the outline colour.
+/// as a block; an outline is the text drawn eight times around the fill in the outline colour. A label
+/// that faces the camera takes the camera's orientation in place of its object's.
 /// </summary>
 internal sealed class TextPass(WorldFont font)
 {
@@ -18,7 +20,7 @@ internal sealed class TextPass(WorldFont font)
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
-    public void Draw(RenderWorld world)
+    public void Draw(RenderWorld world, Quat cameraRotation)
     {
         foreach (var label in world.TextLabels)
         {
@@ -27,7 +29,7 @@ internal sealed class TextPass(WorldFont font)
                 continue;
             }
 
-            var toWorld = label.Transform.LocalToWorld;
+            var toWorld = label.FacesCamera ? Billboard(label.Transform.LocalToWorld, cameraRotation) : label.Transform.LocalToWorld;
             if (label.OutlineWidth > 0f)
             {
                 var outline = ColorConvert.ToRaylib(label.OutlineColor with { A = label.OutlineColor.A * label.Color.A });
@@ -39,6 +41,19 @@ internal sealed class TextPass(WorldFont font)
 
             DrawText(label, toWorld, Vec2.Zero, ColorConvert.ToRaylib(label.Color));
         }
+    }
+
+    private static Matrix4x4 Billboard(Matrix4x4 toWorld, Quat cameraRotation)
+    {
+        var across = QuatMath.Rotate(cameraRotation, Vec3.UnitX) * Vector3.TransformNormal(Vec3.UnitX, toWorld).Length();
+        var up = QuatMath.Rotate(cameraRotation, Vec3.UnitY) * Vector3.TransformNormal(Vec3.UnitY, toWorld).Length();
+        var forward = QuatMath.Rotate(cameraRotation, Vec3.UnitZ);
+        var at = toWorld.Translation;
+        return new Matrix4x4(
+            across.X, across.Y, across.Z, 0f,
+            up.X, up.Y, up.Z, 0f,
+            forward.X, forward.Y, forward.Z, 0f,
+            at.X, at.Y, at.Z, 1f);
     }
 
     private void DrawText(TextLabel label, Matrix4x4 toWorld, Vec2 offset, Color color)

@@ -25,4 +25,7 @@ public sealed class TextLabel : Renderer
     public float OutlineWidth { get; set; }
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    /// <summary>Turned to the camera's own orientation each time it is drawn, so it reads upright from any view; the object's rotation is then ignored.</summary>
+    public bool FacesCamera { get; set; }
 }

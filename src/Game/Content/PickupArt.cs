@@ -8,9 +8,6 @@ namespace Content;
 /// <summary>Meshes, materials and label settings of the pickups and traps, made once and shared.</summary>
 internal static class PickupArt
 {
-    /// <summary>The in-game camera's view: labels turned this way face it (they are read along their +z).</summary>
-    public static readonly Quat FacingCamera = QuatMath.FromEulerDegrees(new Vec3(45f, 90f, 0f));
-
     /// <summary>Flat on the ground: a sprite's x-y plane turned into x-z.</summary>
     public static readonly Quat Flat = QuatMath.FromEulerDegrees(new Vec3(90f, 0f, 0f));
 
@@ -70,8 +67,8 @@ internal static class PickupArt
     {
         var label = scene.CreateObject(name, parent);
         label.Transform.LocalPosition = position;
-        label.Transform.LocalRotation = FacingCamera;
         var text = label.AddComponent<TextLabel>();
+        text.FacesCamera = true;
         text.FontSize = fontSize;
         text.Color = Rgba.White;
         text.OutlineColor = new Rgba(0.1f, 0.1f, 0.15f);
