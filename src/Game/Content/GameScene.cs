@@ -17,16 +17,22 @@ public static class GameScene
 {
     private static readonly Vec3 LobbyPosition = new(-47f, 0f, 0f);
 
+    /// <summary>The meadow every level and the lobby podium stand on, reaching to the horizon.</summary>
+    private static readonly Rgba FieldColour = new(0.42f, 0.68f, 0.36f);
+    private const float FieldSize = 600f;
+    private const float FieldStripeWidth = 12f;
+
     public static GameController Build(Scene scene, GamePlatform platform, GameContent content, ApplicationSettings application)
     {
         var cameraObject = scene.CreateObject("GameCamera");
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 40f;
+        camera.FieldOfView = 50f;
+        camera.ClearColor = new Rgba(0.36f, 0.62f, 0.92f);
         var director = scene.CreateObject("CameraDirector").AddComponent<CameraDirector>();
         director.camera = camera;
-        director.homeAnchor = Anchor(scene, "HomeAnchor", new Vec3(-62f, 7f, 0f), yawDegrees: 90f, pitchDegrees: 18f);
+        director.homeAnchor = Anchor(scene, "HomeAnchor", new Vec3(-57.5f, 4.6f, 0f), yawDegrees: 90f, pitchDegrees: 13f);
         director.battleAnchor = Anchor(scene, "BattleAnchor", new Vec3(20f, 15f, -25f), yawDegrees: 14.6f, pitchDegrees: 30f);
-        director.ingameAnchor = Anchor(scene, "IngameAnchor", new Vec3(-45f, 24f, 0f), yawDegrees: 90f, pitchDegrees: 45f);
+        director.ingameAnchor = Anchor(scene, "IngameAnchor", new Vec3(-45f, 24f, 0f), yawDegrees: 90f, pitchDegrees: 40f);
         cameraObject.Transform.SetPositionAndRotation(director.homeAnchor.Transform.Position, director.homeAnchor.Transform.Rotation);
 
         var uiObject = scene.CreateObject("UIController");
@@ -35,6 +41,7 @@ public static class GameScene
         ScreenTemplates.Assign(ui);
 
         scene.CreateObject("TrackingPermissionListener").AddComponent<TrackingPermissionListener>().Analytics = platform.Analytics;
+        CreateField(scene);
         CreateLobby(scene);
 
         var controllerObject = scene.Instantiate(new Template("GameController", root =>
@@ -50,6 +57,24 @@ public static class GameScene
             controller.application = application;
         }));
         return controllerObject.GetComponent<GameController>()!;
+    }
+
+    /// <summary>Mown stripes across the meadow, side by side so no pixel is drawn twice.</summary>
+    private static void CreateField(Scene scene)
+    {
+        var field = scene.CreateObject("Field");
+        var stripe = LevelArt.Box(new Vec3(FieldStripeWidth, 2f, FieldSize));
+        var light = LevelArt.Material(FieldColour);
+        var dark = LevelArt.Material(Rgba.Lerp(FieldColour, Rgba.Black, 0.08f));
+        var count = (int)(FieldSize / FieldStripeWidth);
+        for (var i = 0; i < count; i++)
+        {
+            var part = scene.CreateObject("FieldStripe", field.Transform);
+            part.Transform.Position = new Vec3((i + 0.5f) * FieldStripeWidth - FieldSize / 2f, -1.3f, 0f);
+            var renderer = part.AddComponent<MeshRenderer>();
+            renderer.Mesh = stripe;
+            renderer.Material = i % 2 == 0 ? light : dark;
+        }
     }
 
     /// <summary>The crowd behind the menu, on a podium in front of the home camera, facing it.</summary>
