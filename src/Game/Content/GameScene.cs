@@ -18,7 +18,7 @@ public static class GameScene
     private static readonly Vec3 LobbyPosition = new(-47f, 0f, 0f);
 
     /// <summary>The meadow every level and the lobby podium stand on, reaching to the horizon.</summary>
-    private static readonly Rgba FieldColour = new(0.42f, 0.68f, 0.36f);
+    private static readonly Rgba FieldColour = new(0.27f, 0.52f, 0.31f);
     private const float FieldSize = 600f;
     private const float FieldStripeWidth = 12f;
 
@@ -26,11 +26,11 @@ public static class GameScene
     {
         var cameraObject = scene.CreateObject("GameCamera");
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 45f;
         camera.ClearColor = new Rgba(0.36f, 0.62f, 0.92f);
         var director = scene.CreateObject("CameraDirector").AddComponent<CameraDirector>();
         director.camera = camera;
-        director.homeAnchor = Anchor(scene, "HomeAnchor", new Vec3(-57.5f, 4.6f, 0f), yawDegrees: 90f, pitchDegrees: 13f);
+        director.homeAnchor = Anchor(scene, "HomeAnchor", new Vec3(-58.5f, 5f, 0f), yawDegrees: 90f, pitchDegrees: 13f);
         director.battleAnchor = Anchor(scene, "BattleAnchor", new Vec3(20f, 15f, -25f), yawDegrees: 14.6f, pitchDegrees: 30f);
         director.ingameAnchor = Anchor(scene, "IngameAnchor", new Vec3(-45f, 24f, 0f), yawDegrees: 90f, pitchDegrees: 40f);
         cameraObject.Transform.SetPositionAndRotation(director.homeAnchor.Transform.Position, director.homeAnchor.Transform.Rotation);
