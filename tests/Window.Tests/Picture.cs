@@ -23,13 +23,20 @@ internal sealed class Picture : IDisposable
     public Color this[int x, int y] => Raylib_cs.Raylib.GetImageColor(image, x, y);
 
     /// <summary>How many pixels match, and their mean position (NaN when none do).</summary>
-    public (int Count, Vec2 Mean) Find(Func<Color, bool> match, int step = 2)
+    public (int Count, Vec2 Mean) Find(Func<Color, bool> match, int step = 2) => Scan(match, 0, 0, Width, Height, step);
+
+    /// <summary>Like <see cref="Find(Func{Color, bool}, int)"/>, every pixel of a square around a point.</summary>
+    public (int Count, Vec2 Mean) Find(Func<Color, bool> match, Vec2 near, int radius) =>
+        Scan(match, Math.Max(0, (int)near.X - radius), Math.Max(0, (int)near.Y - radius),
+            Math.Min(Width, (int)near.X + radius), Math.Min(Height, (int)near.Y + radius), step: 1);
+
+    private (int Count, Vec2 Mean) Scan(Func<Color, bool> match, int left, int top, int right, int bottom, int step)
     {
         var count = 0;
         var sum = Vec2.Zero;
-        for (var y = 0; y < Height; y += step)
+        for (var y = top; y < bottom; y += step)
         {
-            for (var x = 0; x < Width; x += step)
+            for (var x = left; x < right; x += step)
             {
                 if (match(this[x, y]))
                 {
