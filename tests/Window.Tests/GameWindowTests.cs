@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Source;
 
@@ -14,7 +13,7 @@ public sealed class GameWindowTests
         using var folder = new ScratchFolder();
         using var shot = new ScratchPng("menu");
 
-        await RunExecutable("screenshot", "--data-dir", folder.Path, "--out", shot.Path, "--frames", "3");
+        await Executable.RunSuccessfully("screenshot", "--data-dir", folder.Path, "--out", shot.Path, "--frames", "3");
 
         Assert.Contains("GAME_LEVEL", File.ReadAllText(Path.Combine(folder.Path, GamePlatform.PreferencesFileName)));
         using var picture = new Picture(shot.Path);
@@ -25,21 +24,4 @@ public sealed class GameWindowTests
     }
 
     private static bool CrowdBlue(Color c) => c.B > 110 && c.G < c.B * 0.55f && c.R < c.B * 0.45f;
-
-    private static async Task RunExecutable(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "lane-legions.dll"));
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var process = Process.Start(start)!;
-        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        var error = process.StandardError.ReadToEndAsync(limit.Token);
-        await process.StandardOutput.ReadToEndAsync(limit.Token);
-        await process.WaitForExitAsync(limit.Token);
-        Assert.True(process.ExitCode == 0, await error);
-    }
 }
