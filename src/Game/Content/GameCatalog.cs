@@ -5,16 +5,6 @@ namespace Content;
 /// <summary>Everything the content files may name: the level templates and the flag pictures.</summary>
 public static class GameCatalog
 {
-    /// <summary>
-    /// Picture names of the countries' flags, with the four-character prefix that orders them.
-    /// SCAFFOLD: names only; the pictures themselves come with the flag artwork.
-    /// </summary>
-    private static readonly string[] FlagPictures =
-    [
-        "001_france", "002_germany", "003_italy", "004_spain", "005_united kingdom", "006_poland",
-        "007_ukraine", "008_brazil", "009_canada", "010_japan", "011_turkey", "012_sweden",
-    ];
-
     /// <summary>The templates of both sides, made once: every level and the lobby share them.</summary>
     public static readonly (LaneTemplates Player, LaneTemplates Enemy) Lanes = MatchTemplates.Create();
 
@@ -26,7 +16,7 @@ public static class GameCatalog
             registry.AddTemplate(LevelTemplates.Create(layout, Lanes.Player, Lanes.Enemy));
         }
 
-        foreach (var picture in FlagPictures)
+        foreach (var picture in FlagPictures.All)
         {
             registry.AddPicture(picture);
         }

@@ -1,11 +1,12 @@
+using Content;
 using Engine.Core;
 using Source.Scriptable_Objects;
 
 namespace Game.Tests.Scriptable_Objects;
 
 /// <summary>
-/// A registry holding the template and picture names the shipped content files use, so the content
-/// loads before the real level templates and flag pictures exist.
+/// A registry holding the level template names the shipped content files use, with stand-in templates,
+/// and the real flag pictures, so the content loads without building the levels.
 /// </summary>
 internal static class ShippedContent
 {
@@ -17,11 +18,7 @@ internal static class ShippedContent
             registry.AddTemplate(new Template(name, _ => { }));
         }
 
-        foreach (var picture in new[]
-        {
-            "001_france", "002_germany", "003_italy", "004_spain", "005_united kingdom", "006_poland",
-            "007_ukraine", "008_brazil", "009_canada", "010_japan", "011_turkey", "012_sweden",
-        })
+        foreach (var picture in FlagPictures.All)
         {
             registry.AddPicture(picture);
         }

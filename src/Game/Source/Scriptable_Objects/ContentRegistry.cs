@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Source.Scriptable_Objects;
 
@@ -9,7 +10,7 @@ namespace Source.Scriptable_Objects;
 public sealed class ContentRegistry
 {
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
-    private readonly HashSet<string> pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> pictures = new(StringComparer.Ordinal);
 
     public ContentRegistry AddTemplate(Template template)
     {
@@ -17,13 +18,14 @@ public sealed class ContentRegistry
         return this;
     }
 
-    public ContentRegistry AddPicture(string name)
+    /// <summary>Registers a picture under its own name.</summary>
+    public ContentRegistry AddPicture(Sprite picture)
     {
-        pictures.Add(name);
+        pictures[picture.Name] = picture;
         return this;
     }
 
     public Template? FindTemplate(string name) => templates.GetValueOrDefault(name);
 
-    public bool HasPicture(string name) => pictures.Contains(name);
+    public Sprite? FindPicture(string name) => pictures.GetValueOrDefault(name);
 }

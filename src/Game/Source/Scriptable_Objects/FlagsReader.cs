@@ -20,12 +20,9 @@ internal static class FlagsReader
             }
 
             var flag = file.Text(entry.Flag, $"{field}.Flag");
-            if (!registry.HasPicture(flag))
-            {
-                throw file.Error($"field '{field}.Flag' names '{flag}', which is no known flag picture");
-            }
-
+            var picture = registry.FindPicture(flag) ?? throw file.Error($"field '{field}.Flag' names '{flag}', which is no known flag picture");
             flags.FlagList.Add(new Country(id, file.Text(entry.Name, $"{field}.Name"), flag));
+            flags.AddPicture(picture);
         }
 
         return flags;
