@@ -1,3 +1,4 @@
+using Content;
 using Engine.Core;
 using Engine.Physics;
 using Source.Gameplay;
@@ -6,6 +7,8 @@ namespace Game.Tests.Gameplay;
 
 public sealed class FightTriggerTests
 {
+    private static readonly Template NoEffect = new("NoEffect", _ => { });
+
     private readonly StepScene world = new();
 
     [Theory]
@@ -72,23 +75,15 @@ public sealed class FightTriggerTests
 
     private FightTrigger Character(bool isEnemy)
     {
-        var root = world.Scene.CreateObject("Character");
-        root.Tag = isEnemy ? "Enemy" : "Player";
-        var body = root.AddComponent<SphereCollider>();
-        var contact = root.AddComponent<SphereCollider>();
-        contact.IsTrigger = true;
-        var fight = root.AddComponent<FightTrigger>();
-        fight.isEnemy = isEnemy;
-        fight.collider = body;
-        fight.triggerCollider = contact;
-        return fight;
+        var template = CharacterTemplates.Create(isEnemy, NoEffect, NoEffect);
+        return world.Scene.Instantiate(template).GetComponent<FightTrigger>()!;
     }
 
     private Collider Other(string tag)
     {
         var other = world.Scene.CreateObject("Other");
         other.Tag = tag;
-        other.Transform.Position = new Vec3(0.2f, 0f, 0f);
+        other.Transform.Position = new Vec3(0.2f, 0.5f, 0f);
         return other.AddComponent<SphereCollider>();
     }
 }

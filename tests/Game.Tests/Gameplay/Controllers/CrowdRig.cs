@@ -1,8 +1,8 @@
+using Content;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Physics;
-using Engine.Rendering;
 using Source.Gameplay;
 using Source.Gameplay.Controllers;
 
@@ -33,24 +33,9 @@ internal sealed class CrowdRig
 
     public SnakeMovement Enemy { get; }
 
-    public static Template CharacterTemplate { get; } = new("Character", root =>
-    {
-        var renderer = root.AddComponent<MeshRenderer>();
-        var body = root.AddComponent<SphereCollider>();
-        var contact = root.AddComponent<SphereCollider>();
-        contact.IsTrigger = true;
-        var fight = root.AddComponent<FightTrigger>();
-        fight.collider = body;
-        fight.triggerCollider = contact;
-        var shield = root.Scene.CreateObject("Shield", root.Transform);
-        shield.SetActive(false);
-        var link = root.AddComponent<CharacterLink>();
-        link.transform = root.Transform;
-        link.renderer = renderer;
-        link.FightTrigger = fight;
-        link.ShieldFXObject = shield;
-        link.colliders = [body, contact];
-    });
+    /// <summary>The player's real character, leaving the real explosion and blot.</summary>
+    public static Template CharacterTemplate { get; } =
+        CharacterTemplates.Create(isEnemy: false, EffectTemplates.Explosion(false), EffectTemplates.Blot(false));
 
     /// <summary>Adds points with characters until the crowd holds <paramref name="count"/>.</summary>
     public static void Grow(SnakeMovement crowd, int count)
