@@ -1,9 +1,15 @@
+using App;
+using Content;
+using Engine.Platform;
+using Engine.Raylib;
+using Engine.Rendering;
 using Raylib_cs;
 using Source;
+using Source.Gameplay.Controllers;
 
 namespace Window.Tests;
 
-/// <summary>The real game in its window.</summary>
+/// <summary>The real game in its window: the lobby at the menu, both crowds in a match, steering with the mouse.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class GameWindowTests
 {
@@ -22,6 +28,65 @@ public sealed class GameWindowTests
         Assert.InRange(crowd.Mean.X, picture.Width * 0.35f, picture.Width * 0.65f);
         Assert.InRange(crowd.Mean.Y, picture.Height * 0.4f, picture.Height * 0.9f);
     }
+
+    [Fact]
+    public async Task AScriptedMatchShowsThePlayersCrowdLeftAndTheEnemysRight()
+    {
+        using var folder = new ScratchFolder();
+        using var shot = new ScratchPng("match");
+
+        await Executable.RunSuccessfully("screenshot", "--data-dir", folder.Path, "--out", shot.Path, "--script", "start,tap,wait:2");
+
+        using var picture = new Picture(shot.Path);
+        var blue = picture.Find(CrowdBlue);
+        var red = picture.Find(CrowdRed);
+        Assert.True(blue.Count > 300 && red.Count > 300, $"blue {blue.Count}, red {red.Count} pixels");
+        Assert.True(blue.Mean.X < red.Mean.X, $"the player's crowd (x {blue.Mean.X}) is not left of the enemy's (x {red.Mean.X})");
+    }
+
+    [Fact]
+    public void DraggingTheJoystickRightMovesThePlayersHeadRightOnScreen()
+    {
+        using var folder = new ScratchFolder();
+        using var platform = GamePlatform.Open(folder.Path);
+        using var host = TestWindow.Open(out var title);
+        var controller = GameScene.Build(host.Scene, platform, GameLaunch.LoadContent()!, host.Application);
+        ScreenshotScript.Run(host, controller, "start,tap,wait:1");
+        var player = controller.CurrentLevel!.PlayerSnakeController!;
+        var camera = host.Scene.GetSystem<RenderWorld>()!.MainCamera!;
+        var window = Xdotool.FindWindow(host, title);
+        using var before = Shoot(host, "steer-before");
+        var offsetBefore = HeadOffsetFromLaneCentre(before, camera, player);
+
+        Xdotool.Run(host, ["mousemove", "--window", window, "270", "800", "sleep", "0.1", "mousedown", "1", "sleep", "0.1",
+            "mousemove", "--window", window, "420", "800", "sleep", "0.8"]);
+        using var after = Shoot(host, "steer-after");
+        var offsetAfter = HeadOffsetFromLaneCentre(after, camera, player);
+        Xdotool.Run(host, ["mouseup", "1"]);
+
+        Assert.True(offsetAfter > offsetBefore + 15f, $"head {offsetBefore:F0} px right of the lane centre before the drag, {offsetAfter:F0} px after");
+    }
+
+    /// <summary>How far right of its lane's centre line the head's crowd-blue pixels lie, on the head's row of the picture.</summary>
+    private static float HeadOffsetFromLaneCentre(Picture picture, Camera camera, SnakeMovement player)
+    {
+        var head = player.MainCharacterObject!.Transform.Position;
+        var laneCentre = player.Transform.Parent!.Position with { X = head.X, Y = head.Y };
+        var headOnScreen = ScreenPoint.Of(camera, head, picture.Width, picture.Height);
+        var centreOnScreen = ScreenPoint.Of(camera, laneCentre, picture.Width, picture.Height);
+        var near = picture.Find(CrowdBlue, headOnScreen, radius: 40);
+        Assert.True(near.Count > 10, $"no crowd-blue pixels at the head ({headOnScreen})");
+        return near.Mean.X - centreOnScreen.X;
+    }
+
+    private static Picture Shoot(RaylibHost host, string name)
+    {
+        using var shot = new ScratchPng(name);
+        host.SaveScreenshot(shot.Path, frames: 1);
+        return new Picture(shot.Path);
+    }
+
+    private static bool CrowdRed(Color c) => c.R > 110 && c.G < c.R * 0.45f && c.B < c.R * 0.45f;
 
     private static bool CrowdBlue(Color c) => c.B > 110 && c.G < c.B * 0.55f && c.R < c.B * 0.45f;
 }

@@ -35,7 +35,7 @@ public static class LevelTemplates
     {
         var ground = scene.CreateObject("LevelBase", level);
         var width = 2f * layout.LaneWidth + LevelLayout.LaneGap + 6f;
-        AddBox(scene, ground.Transform, "Ground", new Vec3(0f, -0.25f, 0f), new Vec3(layout.LaneLength + 12f, 0.5f, width), layout.Ground);
+        AddBox(scene, ground.Transform, "Ground", new Vec3(layout.LaneMiddleX, -0.25f, 0f), new Vec3(layout.LaneLength + 12f, 0.5f, width), layout.Ground);
         return ground.Transform;
     }
 
@@ -43,7 +43,7 @@ public static class LevelTemplates
     {
         var centreZ = layout.LaneCentreZ(isEnemy);
         var lane = scene.CreateObject(isEnemy ? "EnemyLane" : "PlayerLane", level);
-        lane.Transform.LocalPosition = new Vec3(0f, 0f, centreZ);
+        lane.Transform.LocalPosition = new Vec3(layout.LaneMiddleX, 0f, centreZ);
         AddBox(scene, lane.Transform, "LaneFloor", new Vec3(0f, 0.01f, 0f), new Vec3(layout.LaneLength, 0.02f, layout.LaneWidth), layout.Lane);
         var borderZ = (layout.LaneWidth + 0.3f) / 2f;
         AddBox(scene, lane.Transform, "OuterBorder", new Vec3(0f, 0.15f, isEnemy ? -borderZ : borderZ), new Vec3(layout.LaneLength, 0.3f, 0.3f), layout.Border);
