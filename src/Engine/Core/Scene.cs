@@ -83,6 +83,20 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>The system of the type, made by <paramref name="create"/> and added to <paramref name="phase"/> on first use.</summary>
+    public T GetOrAddSystem<T>(FramePhase phase, Func<Scene, T> create)
+        where T : class, IFrameSystem
+    {
+        if (GetSystem<T>() is { } existing)
+        {
+            return existing;
+        }
+
+        var system = create(this);
+        AddSystem(phase, system);
+        return system;
+    }
+
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var sceneObject = new SceneObject(this, name);

@@ -18,17 +18,7 @@ public sealed class FrameAllocator : IFrameSystem
     private readonly List<RentedArrays> all = [];
 
     /// <summary>The scene's allocator, registered at the end of the frame on first use.</summary>
-    public static FrameAllocator Of(Scene scene)
-    {
-        var allocator = scene.GetSystem<FrameAllocator>();
-        if (allocator is null)
-        {
-            allocator = new FrameAllocator();
-            scene.AddSystem(FramePhase.EndOfFrame, allocator);
-        }
-
-        return allocator;
-    }
+    public static FrameAllocator Of(Scene scene) => scene.GetOrAddSystem(FramePhase.EndOfFrame, static _ => new FrameAllocator());
 
     /// <summary>An array of at least <paramref name="length"/> entries, the first <paramref name="length"/> zeroed, valid until the end of this frame.</summary>
     public T[] Rent<T>(int length)

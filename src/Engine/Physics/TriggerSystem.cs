@@ -37,17 +37,7 @@ public sealed class TriggerSystem : IFrameSystem
     public int ContactCount => previous.Count;
 
     /// <summary>The scene's trigger system, added to the trigger phase on first use.</summary>
-    public static TriggerSystem For(Scene scene)
-    {
-        var system = scene.GetSystem<TriggerSystem>();
-        if (system is null)
-        {
-            system = new TriggerSystem();
-            scene.AddSystem(FramePhase.Triggers, system);
-        }
-
-        return system;
-    }
+    public static TriggerSystem For(Scene scene) => scene.GetOrAddSystem(FramePhase.Triggers, static _ => new TriggerSystem());
 
     public void Step()
     {

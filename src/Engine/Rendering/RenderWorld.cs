@@ -33,17 +33,7 @@ public sealed class RenderWorld : IFrameSystem
     /// <summary>The camera switched on first among those still on.</summary>
     public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
 
-    public static RenderWorld For(Scene scene)
-    {
-        var world = scene.GetSystem<RenderWorld>();
-        if (world is null)
-        {
-            world = new RenderWorld(scene.Time);
-            scene.AddSystem(FramePhase.Draw, world);
-        }
-
-        return world;
-    }
+    public static RenderWorld For(Scene scene) => scene.GetOrAddSystem(FramePhase.Draw, static s => new RenderWorld(s.Time));
 
     public void Step()
     {

@@ -39,17 +39,7 @@ public sealed class TweenSystem : IFrameSystem
     }
 
     /// <summary>The scene's tween system, added to the tween phase on first use.</summary>
-    public static TweenSystem For(Scene scene)
-    {
-        var system = scene.GetSystem<TweenSystem>();
-        if (system is null)
-        {
-            system = new TweenSystem(scene.Time);
-            scene.AddSystem(FramePhase.Tweens, system);
-        }
-
-        return system;
-    }
+    public static TweenSystem For(Scene scene) => scene.GetOrAddSystem(FramePhase.Tweens, static s => new TweenSystem(s.Time));
 
     /// <summary>Prepares room for this many tweens (of each value kind) and sequences; more are made when needed.</summary>
     public void SetCapacity(int tweens, int sequences)

@@ -40,17 +40,7 @@ public sealed class UiWorld : IFrameSystem
         }
     }
 
-    public static UiWorld For(Scene scene)
-    {
-        var world = scene.GetSystem<UiWorld>();
-        if (world is null)
-        {
-            world = new UiWorld(scene);
-            scene.AddSystem(FramePhase.Triggers, world);
-        }
-
-        return world;
-    }
+    public static UiWorld For(Scene scene) => scene.GetOrAddSystem(FramePhase.Triggers, static s => new UiWorld(s));
 
     public void Step()
     {
