@@ -95,9 +95,6 @@ public sealed partial class GameController : Component
 
     private LevelLink Level => currentLevel ?? throw new InvalidOperationException("No match is running.");
 
-    /// <summary>Called by the host when the application comes back from the background.</summary>
-    public void OnApplicationResumed() => SocialActivation.ActivateSocialClient(platform.Social);
-
     protected override void Awake() => SocialActivation.ActivateSocialClient(platform.Social);
 
     protected override void Start()
