@@ -13,7 +13,7 @@ public static class FlagPictures
     private static readonly Rgba White = Hex(0xFFFFFF);
     private static readonly Rgba Black = Hex(0x000000);
 
-    private static readonly (string Country, Func<FlagPainter, FlagPainter> Paint)[] Designs =
+    private static readonly (string Country, Func<ShapePainter, ShapePainter> Paint)[] Designs =
     [
         ("france", f => f.Columns(Hex(0x0055A4), White, Hex(0xEF4135))),
         ("germany", f => f.Rows(Black, Hex(0xDD0000), Hex(0xFFCE00))),
@@ -71,13 +71,13 @@ public static class FlagPictures
         for (var i = 0; i < Designs.Length; i++)
         {
             var (country, paint) = Designs[i];
-            sprites[i] = paint(new FlagPainter()).Paint($"{i + 1:000}_{country}");
+            sprites[i] = paint(new ShapePainter(120, 80)).Paint($"{i + 1:000}_{country}");
         }
 
         return sprites;
     }
 
-    private static FlagPainter UnionFlag(FlagPainter f)
+    private static ShapePainter UnionFlag(ShapePainter f)
     {
         var red = Hex(0xC8102E);
         return f.Fill(Hex(0x012169))
@@ -86,7 +86,7 @@ public static class FlagPictures
             .Cross(0.75f, 0.5f, 0.333f, White).Cross(0.75f, 0.5f, 0.2f, red);
     }
 
-    private static FlagPainter Greece(FlagPainter f)
+    private static ShapePainter Greece(ShapePainter f)
     {
         var blue = Hex(0x0D5EAF);
         f.Rows(blue, White, blue, White, blue, White, blue, White, blue);
@@ -95,7 +95,7 @@ public static class FlagPictures
         return f.Add(p => p.X < canton && p.Y < canton && (MathF.Abs(p.X - canton / 2f) < 1f / 18f || MathF.Abs(p.Y - canton / 2f) < 1f / 18f), White);
     }
 
-    private static FlagPainter UnitedStates(FlagPainter f)
+    private static ShapePainter UnitedStates(ShapePainter f)
     {
         var red = Hex(0xB22234);
         for (var i = 0; i < 13; i++)

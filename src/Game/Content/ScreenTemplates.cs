@@ -1,10 +1,8 @@
-using Engine.Core;
 using Source.UI;
-using Source.UI.View;
 
 namespace Content;
 
-/// <summary>The screens the screen manager shows. SCAFFOLD: empty screen roots until the interface's widgets land.</summary>
+/// <summary>The screens the screen manager shows, each on its own canvas; the joystick and the tutorial draw over them.</summary>
 public static class ScreenTemplates
 {
     /// <summary>The joystick draws over the screens and under the tutorial overlay.</summary>
@@ -12,14 +10,12 @@ public static class ScreenTemplates
 
     public static void Assign(UIController ui)
     {
-        ui.MenuTemplate = Screen("MenuScreen");
-        ui.IngameTemplate = Screen("IngameScreen");
-        ui.WinTemplate = Screen("WinScreen");
-        ui.LoseTemplate = Screen("LoseScreen");
-        ui.DrawTemplate = Screen("DrawScreen");
-        ui.ChangeNameTemplate = Screen("ChangeNameScreen");
-        ui.StartTutorialTemplate = new Template("StartTutorial", root => root.AddComponent<StartTutorialView>());
+        ui.MenuTemplate = MenuScreen.Create();
+        ui.IngameTemplate = IngameScreen.Create();
+        ui.WinTemplate = ResultScreens.Win();
+        ui.LoseTemplate = ResultScreens.Lose();
+        ui.DrawTemplate = ResultScreens.Draw();
+        ui.ChangeNameTemplate = NameScreen.Create();
+        ui.StartTutorialTemplate = TutorialScreen.Create();
     }
-
-    private static Template Screen(string name) => new(name, _ => { });
 }

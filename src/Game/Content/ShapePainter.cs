@@ -4,30 +4,31 @@ using Engine.Rendering;
 namespace Content;
 
 /// <summary>
-/// One flag as layers of shapes painted in order, each over the ones before. Shapes are placed in flag units:
-/// x from 0 at the hoist to 1.5 at the fly, y from 0 at the top to 1 at the bottom.
+/// A picture (a flag, an icon) as layers of shapes painted in order, each over the ones before, on a see-through
+/// ground. Shapes are placed in units of the picture's height: x from 0 at the left to <see cref="Width"/>, y from
+/// 0 at the top to 1 at the bottom.
 /// </summary>
-internal sealed class FlagPainter
+internal sealed class ShapePainter(int pixelWidth, int pixelHeight)
 {
-    public const float Width = 1.5f;
-    public const int PixelWidth = 120;
-    public const int PixelHeight = 80;
+    private static readonly Rgba Clear = new(1f, 1f, 1f, 0f);
 
     // Each pixel averages a 3 x 3 grid of samples, which smooths the edges of discs, stars and diagonals.
     private const int Samples = 3;
 
     private readonly List<(Func<Vec2, bool> Inside, Rgba Color)> layers = [];
 
-    public FlagPainter Add(Func<Vec2, bool> inside, Rgba color)
+    public float Width => pixelWidth / (float)pixelHeight;
+
+    public ShapePainter Add(Func<Vec2, bool> inside, Rgba color)
     {
         layers.Add((inside, color));
         return this;
     }
 
-    public FlagPainter Fill(Rgba color) => Add(_ => true, color);
+    public ShapePainter Fill(Rgba color) => Add(_ => true, color);
 
     /// <summary>Equal horizontal stripes, top first.</summary>
-    public FlagPainter Rows(params Rgba[] colors)
+    public ShapePainter Rows(params Rgba[] colors)
     {
         for (var i = 0; i < colors.Length; i++)
         {
@@ -39,7 +40,7 @@ internal sealed class FlagPainter
     }
 
     /// <summary>Equal vertical stripes, hoist first.</summary>
-    public FlagPainter Columns(params Rgba[] colors)
+    public ShapePainter Columns(params Rgba[] colors)
     {
         for (var i = 0; i < colors.Length; i++)
         {
@@ -50,14 +51,14 @@ internal sealed class FlagPainter
         return this;
     }
 
-    public FlagPainter Box(float left, float top, float right, float bottom, Rgba color) =>
+    public ShapePainter Box(float left, float top, float right, float bottom, Rgba color) =>
         Add(p => p.X >= left && p.X < right && p.Y >= top && p.Y < bottom, color);
 
-    public FlagPainter Disc(float x, float y, float radius, Rgba color) =>
+    public ShapePainter Disc(float x, float y, float radius, Rgba color) =>
         Add(p => Vec2.DistanceSquared(p, new Vec2(x, y)) < radius * radius, color);
 
     /// <summary>A band of <paramref name="width"/> along the line through two points.</summary>
-    public FlagPainter Band(Vec2 from, Vec2 to, float width, Rgba color)
+    public ShapePainter Band(Vec2 from, Vec2 to, float width, Rgba color)
     {
         var direction = Vec2.Normalize(to - from);
         var normal = new Vec2(-direction.Y, direction.X);
@@ -65,11 +66,11 @@ internal sealed class FlagPainter
     }
 
     /// <summary>A cross of two bands meeting at (<paramref name="x"/>, <paramref name="y"/>) and running to the edges.</summary>
-    public FlagPainter Cross(float x, float y, float width, Rgba color) =>
+    public ShapePainter Cross(float x, float y, float width, Rgba color) =>
         Add(p => MathF.Abs(p.X - x) < width / 2f || MathF.Abs(p.Y - y) < width / 2f, color);
 
     /// <summary>A five-pointed star with one point up, turned by <paramref name="turn"/> radians.</summary>
-    public FlagPainter Star(float x, float y, float radius, Rgba color, float turn = 0f)
+    public ShapePainter Star(float x, float y, float radius, Rgba color, float turn = 0f)
     {
         var points = new Vec2[10];
         for (var i = 0; i < 10; i++)
@@ -82,40 +83,45 @@ internal sealed class FlagPainter
         return Polygon(color, points);
     }
 
-    public FlagPainter Polygon(Rgba color, params Vec2[] points) => Add(p => Inside(points, p), color);
+    public ShapePainter Polygon(Rgba color, params Vec2[] points) => Add(p => Inside(points, p), color);
 
     public Sprite Paint(string name)
     {
-        var texture = new Texture2D(PixelWidth, PixelHeight, mipmaps: true, name: name);
-        var pixels = new Rgba[PixelWidth * PixelHeight];
-        for (var row = 0; row < PixelHeight; row++)
+        var texture = new Texture2D(pixelWidth, pixelHeight, mipmaps: true, name: name);
+        var pixels = new Rgba[pixelWidth * pixelHeight];
+        for (var row = 0; row < pixelHeight; row++)
         {
-            for (var column = 0; column < PixelWidth; column++)
+            for (var column = 0; column < pixelWidth; column++)
             {
-                // Texture rows count from the bottom; flag units count from the top.
-                pixels[row * PixelWidth + column] = Pixel(column, PixelHeight - 1 - row);
+                // Texture rows count from the bottom; picture units count from the top.
+                pixels[row * pixelWidth + column] = Pixel(column, pixelHeight - 1 - row);
             }
         }
 
         texture.SetPixels(pixels);
-        return Sprite.FromTexture(name, texture, PixelHeight);
+        return Sprite.FromTexture(name, texture, pixelHeight);
     }
 
     private Rgba Pixel(int column, int rowFromTop)
     {
+        // Colours are summed weighted by their alpha, so a see-through ground does not darken the edges.
         var sum = new Rgba(0f, 0f, 0f, 0f);
         for (var sy = 0; sy < Samples; sy++)
         {
             for (var sx = 0; sx < Samples; sx++)
             {
-                var point = new Vec2(column + (sx + 0.5f) / Samples, rowFromTop + (sy + 0.5f) / Samples) / PixelHeight;
-                var color = Color(point);
-                sum = new Rgba(sum.R + color.R, sum.G + color.G, sum.B + color.B, 1f);
+                var point = new Vec2(column + (sx + 0.5f) / Samples, rowFromTop + (sy + 0.5f) / Samples) / pixelHeight;
+                var c = Color(point);
+                sum = new Rgba(sum.R + c.R * c.A, sum.G + c.G * c.A, sum.B + c.B * c.A, sum.A + c.A);
             }
         }
 
-        const float share = 1f / (Samples * Samples);
-        return new Rgba(sum.R * share, sum.G * share, sum.B * share);
+        if (sum.A <= 0f)
+        {
+            return Clear;
+        }
+
+        return new Rgba(sum.R / sum.A, sum.G / sum.A, sum.B / sum.A, sum.A / (Samples * Samples));
     }
 
     private Rgba Color(Vec2 point)
@@ -128,7 +134,7 @@ internal sealed class FlagPainter
             }
         }
 
-        return Rgba.White;
+        return Clear;
     }
 
     private static bool Inside(Vec2[] polygon, Vec2 p)

@@ -1,0 +1,79 @@
+using Engine.Core;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Source.Visual;
+
+/// <summary>
+/// The start tutorial's animation: the background dims, the hint, the hand and a drawn joystick fade in, and the
+/// knob keeps circling its starting point clockwise to show the steering gesture. Positions are canvas positions.
+/// </summary>
+public sealed class TutorialAnimation : Component
+{
+    internal Image? bg;
+    internal Image? hand;
+    internal Image? joystick;
+    internal Image? joystickIn;
+    internal Text? tutorialText;
+    public float RotateSpeed = 2.5f;
+    public float Radius = 5f;
+
+#pragma warning disable IDE1006 // the fields keep their authored names
+    private Vec2 _centre;
+    private float _angle;
+#pragma warning restore IDE1006
+    private Sequence? animationSequence;
+
+    protected override void Start()
+    {
+        StopAllTweens();
+        if (joystickIn is not null)
+        {
+            _centre = Rect(joystickIn).Position;
+        }
+
+        var tweens = TweenSystem.For(Scene);
+        var sequence = tweens.Sequence();
+        Fade(bg, 0.6f, tween => sequence.Append(tween));
+        Fade(tutorialText, 1f, tween => sequence.Join(tween.SetDelay(0.5f)));
+        Fade(hand, 1f, tween => sequence.Join(tween.SetDelay(0.25f)));
+        Fade(joystick, 1f, tween => sequence.Join(tween));
+        Fade(joystickIn, 1f, tween => sequence.Join(tween));
+        animationSequence = sequence;
+    }
+
+    protected override void Update()
+    {
+        _angle += RotateSpeed * Scene.Time.DeltaTime;
+        if (joystickIn is not null)
+        {
+            Rect(joystickIn).Position = _centre + new Vec2(MathF.Sin(_angle) * Radius, MathF.Cos(_angle) * Radius);
+        }
+    }
+
+    protected override void OnDestroy() => StopAllTweens();
+
+    private static void Fade(Graphic? graphic, float alpha, Action<Tween> place)
+    {
+        if (graphic is not null)
+        {
+            place(graphic.TweenAlpha(alpha, 1f));
+        }
+    }
+
+    private static RectTransform Rect(Component element) => element.GetComponent<RectTransform>()!;
+
+    private void StopAllTweens()
+    {
+        animationSequence?.Kill();
+        animationSequence = null;
+        var tweens = TweenSystem.For(Scene);
+        foreach (var target in new Component?[] { bg, hand, joystick, joystickIn, tutorialText })
+        {
+            if (target is not null)
+            {
+                tweens.KillByTarget(target);
+            }
+        }
+    }
+}
