@@ -1,13 +1,16 @@
 using System.Globalization;
 using Engine.Raylib;
 using Source.Gameplay.Controllers;
+using Source.UI.Enums;
 using Source.UI.View;
 
 namespace App;
 
 /// <summary>
 /// Steps played before a screenshot, comma-separated: "start" presses the start button, "tap" taps the
-/// tutorial away, "wait:S" runs frames for S seconds. "start,tap,wait:5" shows five seconds of a match.
+/// tutorial away, "home" and "name" press the home and name buttons, "show:WIN" (LOSE, DRAW, ...) shows a
+/// screen without playing to it, "window:WxH" resizes the window, "wait:S" runs frames for S seconds.
+/// "start,tap,wait:5" shows five seconds of a match.
 /// </summary>
 internal static class ScreenshotScript
 {
@@ -15,9 +18,9 @@ internal static class ScreenshotScript
     {
         foreach (var step in Steps(script))
         {
-            if (step is not ("start" or "tap") && !TryWait(step, out _))
+            if (step is not ("start" or "tap" or "home" or "name") && !TryWait(step, out _) && !TryScreen(step, out _) && !TryWindow(step, out _))
             {
-                return $"unknown script step '{step}' (use start, tap or wait:SECONDS).";
+                return $"unknown script step '{step}' (use start, tap, home, name, show:SCREEN, window:WxH or wait:SECONDS).";
             }
         }
 
@@ -32,12 +35,26 @@ internal static class ScreenshotScript
             if (step == "start")
             {
                 controller.StartButtonPressEvent.Invoke();
-                host.RunFrame();
             }
             else if (step == "tap")
             {
                 controller.UIController.ShowedScreens.LastOrDefault()?.GetComponent<StartTutorialView>()?.OnClick.Invoke();
-                host.RunFrame();
+            }
+            else if (step == "home")
+            {
+                controller.HomeButtonPressEvent.Invoke();
+            }
+            else if (step == "name")
+            {
+                controller.ChangeNameButtonPressEvent.Invoke();
+            }
+            else if (TryScreen(step, out var screen))
+            {
+                controller.UIController.ShowScreen(screen);
+            }
+            else if (TryWindow(step, out var size))
+            {
+                Raylib_cs.Raylib.SetWindowSize(size.Width, size.Height);
             }
             else if (TryWait(step, out var seconds))
             {
@@ -46,7 +63,11 @@ internal static class ScreenshotScript
                 {
                     host.RunFrame();
                 }
+
+                continue;
             }
+
+            host.RunFrame();
         }
     }
 
@@ -58,5 +79,28 @@ internal static class ScreenshotScript
         return step.StartsWith("wait:", StringComparison.Ordinal)
             && double.TryParse(step.AsSpan(5), NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
             && seconds >= 0;
+    }
+
+    private static bool TryScreen(string step, out EUIScreen screen)
+    {
+        screen = default;
+        return step.StartsWith("show:", StringComparison.Ordinal)
+            && Enum.TryParse(step.AsSpan(5), ignoreCase: false, out screen)
+            && Enum.IsDefined(screen)
+            && !char.IsDigit(step[5]);
+    }
+
+    private static bool TryWindow(string step, out (int Width, int Height) size)
+    {
+        size = default;
+        if (!step.StartsWith("window:", StringComparison.Ordinal) || step[7..].Split('x') is not [var w, var h])
+        {
+            return false;
+        }
+
+        var ok = int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            & int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out var height);
+        size = (width, height);
+        return ok && width >= 200 && height >= 200;
     }
 }

@@ -32,7 +32,7 @@ internal static class MenuScreen
         motion.Slide(view.SquadUpdateButton.GetComponent<RectTransform>()!, new Vec2(-1200f, 0f), 0.1f)
             .Slide(view.ShieldUpdateButton.GetComponent<RectTransform>()!, new Vec2(1200f, 0f), 0.15f);
 
-        var start = Button(column, "StartButton", Bottom, new Vec2(0f, 110f), new Vec2(780f, 230f), Go, "START", 120f);
+        var start = Button(column, "StartButton", Bottom, new Vec2(0f, 50f), new Vec2(780f, 190f), Sun, "START", 120f);
         motion.Slide(start.GetComponent<RectTransform>()!, new Vec2(0f, -600f), 0.2f).HideWith(start, view.OnStartButtonClick);
         motion.AddTo(root);
     });
@@ -40,11 +40,11 @@ internal static class MenuScreen
     /// <summary>A card that buys an upgrade: its name and picture, its level, and its price on a coin.</summary>
     private static Button UpgradeCard(RectTransform column, string name, float x, string title, Sprite icon, out Text? level, out Text? price)
     {
-        var card = Button(column, name, Bottom, new Vec2(x, 400f), new Vec2(470f, 330f), Sky, "", 0f);
-        Label(card, "Title", Top, new Vec2(0f, -14f), new Vec2(440f, 70f), title, 58f);
-        Picture(card, "Icon", Left, new Vec2(30f, 20f), new Vec2(110f, 110f), icon);
-        level = Label(card, "Level", Right, new Vec2(-30f, 20f), new Vec2(280f, 90f), "", 64f, TextAlignment.Right);
-        var priceTag = Panel(card, "Price", Bottom, new Vec2(0f, 16f), new Vec2(430f, 100f), Go, corner: 30f);
+        var card = Button(column, name, Bottom, new Vec2(x, 270f), new Vec2(470f, 250f), Sky, "", 0f);
+        Label(card, "Title", TopLeft, new Vec2(30f, -16f), new Vec2(240f, 66f), title, 54f, TextAlignment.Left);
+        Picture(card, "Icon", TopLeft, new Vec2(30f, -86f), new Vec2(50f, 50f), icon);
+        level = Label(card, "Level", TopRight, new Vec2(-30f, -30f), new Vec2(200f, 100f), "", 64f, TextAlignment.Right);
+        var priceTag = Panel(card, "Price", Bottom, new Vec2(0f, 16f), new Vec2(430f, 96f), Go, corner: 30f);
         priceTag.RaycastTarget = false;
         Picture(priceTag, "Coin", Left, new Vec2(70f, 0f), new Vec2(72f, 72f), IconPictures.Coin);
         price = Label(priceTag, "PriceText", Right, new Vec2(-40f, 0f), new Vec2(260f, 90f), "", 62f, TextAlignment.Right);

@@ -25,7 +25,7 @@ internal static class ResultScreens
 
         var panel = Panel(column, "ResultPanel", Middle, new Vec2(0f, 160f), new Vec2(880f, 640f), color, corner: 60f);
         Label(panel, "Title", Top, new Vec2(0f, -60f), new Vec2(820f, 170f), title, 140f);
-        var payout = Panel(panel, "Payout", Bottom, new Vec2(0f, 70f), new Vec2(620f, 220f), Night, corner: 50f);
+        var payout = Panel(panel, "Payout", Bottom, new Vec2(0f, 70f), new Vec2(620f, 220f), Night with { A = 1f }, corner: 50f);
         Picture(payout, "Coin", Left, new Vec2(50f, 0f), new Vec2(150f, 150f), IconPictures.Coin);
         view.MoneyText = Label(payout, "MoneyText", Right, new Vec2(-50f, 0f), new Vec2(380f, 180f), "", 130f, TextAlignment.Right);
         motion.Pop(panel.GetComponent<RectTransform>()!);
