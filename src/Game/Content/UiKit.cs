@@ -20,7 +20,7 @@ internal static class UiKit
     public static readonly Rgba Go = new(0.35f, 0.8f, 0.2f);
     public static readonly Rgba Sun = new(1f, 0.72f, 0.1f);
     public static readonly Rgba Sky = new(0.15f, 0.55f, 0.95f);
-    public static readonly Rgba Night = new(0.08f, 0.12f, 0.3f, 0.78f);
+    public static readonly Rgba Night = new(0.1f, 0.12f, 0.22f, 0.8f);
 
     public static readonly Vec2 Top = new(0.5f, 1f);
     public static readonly Vec2 TopLeft = new(0f, 1f);
