@@ -32,31 +32,31 @@ public sealed class TutorialAnimationTests
     [Fact]
     public void The_knob_circles_clockwise_from_the_top_starting_one_step_past_it()
     {
-        var centre = knob.Position;
+        var centre = knob.AnchoredPosition;
         scene.Host.RunFrame();
 
         var angle = 2.5f * StepScene.Step;
-        Assert.Equal(centre.X + MathF.Sin(angle) * 50f, knob.Position.X, 3);
-        Assert.Equal(centre.Y + MathF.Cos(angle) * 50f, knob.Position.Y, 3);
+        Assert.Equal(centre.X + MathF.Sin(angle) * 50f, knob.AnchoredPosition.X, 3);
+        Assert.Equal(centre.Y + MathF.Cos(angle) * 50f, knob.AnchoredPosition.Y, 3);
 
         // 40 frames in, a quarter turn less a hair: the knob has gone round to the right.
         scene.Host.RunFrames(39);
         angle = 2.5f * 40 * StepScene.Step;
-        Assert.Equal(centre.X + MathF.Sin(angle) * 50f, knob.Position.X, 3);
-        Assert.Equal(centre.Y + MathF.Cos(angle) * 50f, knob.Position.Y, 3);
-        Assert.True(knob.Position.X > centre.X + 49f);
+        Assert.Equal(centre.X + MathF.Sin(angle) * 50f, knob.AnchoredPosition.X, 3);
+        Assert.Equal(centre.Y + MathF.Cos(angle) * 50f, knob.AnchoredPosition.Y, 3);
+        Assert.True(knob.AnchoredPosition.X > centre.X + 49f);
     }
 
     [Fact]
     public void The_knob_stands_still_while_time_is_frozen()
     {
         scene.Host.RunFrame();
-        var before = knob.Position;
+        var before = knob.AnchoredPosition;
         scene.Scene.Time.TimeScale = 0f;
 
         scene.RunFor(0.5);
 
-        Assert.Equal(before, knob.Position);
+        Assert.Equal(before, knob.AnchoredPosition);
     }
 
     [Fact]

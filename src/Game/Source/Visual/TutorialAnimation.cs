@@ -6,7 +6,8 @@ namespace Source.Visual;
 
 /// <summary>
 /// The start tutorial's animation: the background dims, the hint, the hand and a drawn joystick fade in, and the
-/// knob keeps circling its starting point clockwise to show the steering gesture. Positions are canvas positions.
+/// knob keeps circling its starting point clockwise to show the steering gesture. The knob moves by its anchored
+/// position, in reference pixels, so a resized window keeps it on the drawn base.
 /// </summary>
 public sealed class TutorialAnimation : Component
 {
@@ -29,7 +30,7 @@ public sealed class TutorialAnimation : Component
         StopAllTweens();
         if (joystickIn is not null)
         {
-            _centre = Rect(joystickIn).Position;
+            _centre = Rect(joystickIn).AnchoredPosition;
         }
 
         var tweens = TweenSystem.For(Scene);
@@ -47,7 +48,7 @@ public sealed class TutorialAnimation : Component
         _angle += RotateSpeed * Scene.Time.DeltaTime;
         if (joystickIn is not null)
         {
-            Rect(joystickIn).Position = _centre + new Vec2(MathF.Sin(_angle) * Radius, MathF.Cos(_angle) * Radius);
+            Rect(joystickIn).AnchoredPosition = _centre + new Vec2(MathF.Sin(_angle) * Radius, MathF.Cos(_angle) * Radius);
         }
     }
 
