@@ -5,12 +5,4 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build bench/WindowFrameRate -c Release --verbosity quiet >/dev/null
-run() { dotnet bench/WindowFrameRate/bin/Release/net10.0/WindowFrameRate.dll "${1:-400,800}" ${2:+"$2"}; }
-if [ -n "${DISPLAY:-}" ]; then
-  run "$@"
-  exit
-fi
-coproc XVFB { exec Xvfb -displayfd 1 -screen 0 1280x1280x24 -nolisten tcp 2>/dev/null; }
-trap 'kill "$XVFB_PID" 2>/dev/null || true' EXIT
-read -r display <&"${XVFB[0]}"
-DISPLAY=":$display" run "$@"
+bench/xvfb-run.sh dotnet bench/WindowFrameRate/bin/Release/net10.0/WindowFrameRate.dll "${1:-400,800}" ${2:+"$2"}

@@ -6,8 +6,8 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// Draws one frame of the scene from its main camera: a sky-to-horizon backdrop, the meshes, then the
-/// see-through things (sprites, text labels, particles) without writing depth. Owns every GPU copy.
+/// Draws one frame of the scene from its main camera: a sky-to-horizon backdrop (with the camera's ground
+/// below its horizon), the meshes, then the see-through things (sprites, text labels, particles) without writing depth. Owns every GPU copy.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -44,7 +44,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        DrawBackdrop(camera.ClearColor, width, height);
+        DrawBackdrop(camera, width, height);
         var pose = camera.Transform;
         var view = WorldFrame.View(pose.Position, pose.Rotation);
         var projection = WorldFrame.Perspective(camera.FieldOfView, width / (float)Math.Max(1, height), camera.NearClip, camera.FarClip);
@@ -78,10 +78,39 @@ internal sealed class SceneRenderer : IDisposable
         font?.Dispose();
     }
 
-    private static void DrawBackdrop(Rgba sky, int width, int height)
+    private static void DrawBackdrop(Camera camera, int width, int height)
     {
+        var sky = camera.ClearColor;
         var horizon = Rgba.Lerp(sky, Rgba.White, 0.55f);
         ClearBackground(ColorConvert.ToRaylib(sky));
-        DrawRectangleGradientV(0, 0, width, height, ColorConvert.ToRaylib(sky), ColorConvert.ToRaylib(horizon));
+        if (camera.GroundColor is not { } ground)
+        {
+            DrawRectangleGradientV(0, 0, width, height, ColorConvert.ToRaylib(sky), ColorConvert.ToRaylib(horizon));
+            return;
+        }
+
+        // Ground fades into a haze at the horizon and deepens towards the bottom of the picture.
+        var horizonY = (int)MathF.Round(HorizonY(camera, height));
+        var haze = Rgba.Lerp(ground, horizon, 0.35f);
+        if (horizonY > 0)
+        {
+            DrawRectangleGradientV(0, 0, width, Math.Min(horizonY, height), ColorConvert.ToRaylib(sky), ColorConvert.ToRaylib(horizon));
+        }
+
+        if (horizonY < height)
+        {
+            var top = Math.Max(horizonY, 0);
+            DrawRectangleGradientV(0, top, width, height - top, ColorConvert.ToRaylib(haze), ColorConvert.ToRaylib(Rgba.Lerp(ground, Rgba.Black, 0.12f)));
+        }
+    }
+
+    /// <summary>The picture row of the horizon: the camera looking down by θ sees it tan θ / tan(fov / 2) of the half-height above the centre.</summary>
+    internal static float HorizonY(Camera camera, int height)
+    {
+        var forward = QuatMath.Rotate(camera.Transform.Rotation, Vec3.UnitZ);
+        var across = MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z);
+        var tanDown = -forward.Y / Math.Max(across, 1e-4f);
+        var tanHalf = MathF.Tan(camera.FieldOfView * QuatMath.DegToRad * 0.5f);
+        return height / 2f * (1f - tanDown / tanHalf);
     }
 }

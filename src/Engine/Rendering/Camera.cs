@@ -17,6 +17,9 @@ public sealed class Camera : Component
 
     public Rgba ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>When set, the backdrop below the horizon: ground reaching to the horizon without any mesh to draw.</summary>
+    public Rgba? GroundColor { get; set; }
+
     protected internal override void OnEnable() => (world ??= RenderWorld.For(Scene)).AddCamera(this);
 
     protected internal override void OnDisable() => world?.RemoveCamera(this);

@@ -19,8 +19,6 @@ public static class GameScene
 
     /// <summary>The meadow every level and the lobby podium stand on, reaching to the horizon.</summary>
     private static readonly Rgba FieldColour = new(0.27f, 0.52f, 0.31f);
-    private const float FieldSize = 600f;
-    private const float FieldStripeWidth = 12f;
 
     public static GameController Build(Scene scene, GamePlatform platform, GameContent content, ApplicationSettings application)
     {
@@ -28,11 +26,12 @@ public static class GameScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 45f;
         camera.ClearColor = new Rgba(0.36f, 0.62f, 0.92f);
+        camera.GroundColor = FieldColour;
         var director = scene.CreateObject("CameraDirector").AddComponent<CameraDirector>();
         director.camera = camera;
         director.homeAnchor = Anchor(scene, "HomeAnchor", new Vec3(-58.5f, 5f, 0f), yawDegrees: 90f, pitchDegrees: 13f);
         director.battleAnchor = Anchor(scene, "BattleAnchor", new Vec3(20f, 15f, -25f), yawDegrees: 14.6f, pitchDegrees: 30f);
-        director.ingameAnchor = Anchor(scene, "IngameAnchor", new Vec3(-45f, 24f, 0f), yawDegrees: 90f, pitchDegrees: 40f);
+        director.ingameAnchor = Anchor(scene, "IngameAnchor", new Vec3(-45f, 24f, 0f), yawDegrees: 90f, pitchDegrees: 45f);
         cameraObject.Transform.SetPositionAndRotation(director.homeAnchor.Transform.Position, director.homeAnchor.Transform.Rotation);
 
         var uiObject = scene.CreateObject("UIController");
@@ -41,7 +40,6 @@ public static class GameScene
         ScreenTemplates.Assign(ui);
 
         scene.CreateObject("TrackingPermissionListener").AddComponent<TrackingPermissionListener>().Analytics = platform.Analytics;
-        CreateField(scene);
         CreateLobby(scene);
 
         var controllerObject = scene.Instantiate(new Template("GameController", root =>
@@ -57,24 +55,6 @@ public static class GameScene
             controller.application = application;
         }));
         return controllerObject.GetComponent<GameController>()!;
-    }
-
-    /// <summary>Mown stripes across the meadow, side by side so no pixel is drawn twice.</summary>
-    private static void CreateField(Scene scene)
-    {
-        var field = scene.CreateObject("Field");
-        var stripe = LevelArt.Box(new Vec3(FieldStripeWidth, 2f, FieldSize));
-        var light = LevelArt.Material(FieldColour);
-        var dark = LevelArt.Material(Rgba.Lerp(FieldColour, Rgba.Black, 0.08f));
-        var count = (int)(FieldSize / FieldStripeWidth);
-        for (var i = 0; i < count; i++)
-        {
-            var part = scene.CreateObject("FieldStripe", field.Transform);
-            part.Transform.Position = new Vec3((i + 0.5f) * FieldStripeWidth - FieldSize / 2f, -1.3f, 0f);
-            var renderer = part.AddComponent<MeshRenderer>();
-            renderer.Mesh = stripe;
-            renderer.Material = i % 2 == 0 ? light : dark;
-        }
     }
 
     /// <summary>The crowd behind the menu, on a podium in front of the home camera, facing it.</summary>

@@ -22,13 +22,15 @@ public static class LevelTemplates
     {
         var scene = root.Scene;
         var link = root.AddComponent<LevelLink>();
-        link.LevelBaseTransform = CreateGround(scene, root.Transform, layout);
         var joystickRoot = scene.CreateObject("InputCanvas", root.Transform);
         var joystick = joystickRoot.AddComponent<FloatingJoystick>();
         FloatingJoystickView.AddTo(joystickRoot, joystick, ScreenTemplates.JoystickSortOrder);
         joystickRoot.SetActive(false);
         link.PlayerSnakeController = CreateLane(scene, root.Transform, layout, player, isEnemy: false, joystick);
         link.EnemySnakeController = CreateLane(scene, root.Transform, layout, enemy, isEnemy: true, joystick: null);
+
+        // Made after the lanes so it is drawn after them: the depth test then skips the ground under the lanes.
+        link.LevelBaseTransform = CreateGround(scene, root.Transform, layout);
     });
 
     private static Transform CreateGround(Scene scene, Transform level, LevelLayout layout)

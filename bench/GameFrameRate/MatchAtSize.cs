@@ -1,0 +1,77 @@
+using System.Text.Json.Nodes;
+using Content;
+using Engine.Rendering;
+using Source.Gameplay;
+using Source.Gameplay.Controllers;
+using Source.Scriptable_Objects;
+using Source.UI.View;
+
+namespace GameFrameRate;
+
+/// <summary>Brings the real game scene into a running match with both crowds at a chosen size.</summary>
+internal static class MatchAtSize
+{
+    /// <summary>The game's content with the crowd cap lifted, so crowds can be measured beyond the game's own limit.</summary>
+    public static GameContent UncappedContent()
+    {
+        var folder = Directory.CreateTempSubdirectory("game-frame-rate-content-").FullName;
+        foreach (var file in Directory.EnumerateFiles(GameContent.DefaultFolder))
+        {
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        }
+
+        var settingsPath = Path.Combine(folder, GameContent.SettingsFileName);
+        var settings = JsonNode.Parse(File.ReadAllText(settingsPath))!;
+        settings["MaxCharactersCount"] = 10_000;
+        File.WriteAllText(settingsPath, settings.ToJsonString());
+        var content = GameCatalog.LoadContent(folder);
+        Directory.Delete(folder, recursive: true);
+        return content;
+    }
+
+    /// <summary>Pickups lying in both lanes together while measuring.</summary>
+    public const int PickupCount = 60;
+
+    /// <summary>Starts a match, taps the tutorial away, grows both crowds to <paramref name="count"/> characters and fills the lanes to <see cref="PickupCount"/> pickups.</summary>
+    public static LevelLink Start(GameController controller, int count, Action runFrame)
+    {
+        controller.StartButtonPressEvent.Invoke();
+        runFrame();
+        controller.UIController.ShowedScreens.LastOrDefault()?.GetComponent<StartTutorialView>()?.OnClick.Invoke();
+        for (var i = 0; i < 30; i++)
+        {
+            runFrame();
+        }
+
+        var level = controller.CurrentLevel ?? throw new InvalidOperationException("the match did not start");
+        foreach (var crowd in new[] { level.PlayerSnakeController!, level.EnemySnakeController! })
+        {
+            crowd.OnBonusPickup(EBonusType.ADD, count - (crowd.CharactersCount ?? 0));
+            crowd.PickupSpawner.SpawnBonuses(Math.Max(0, PickupCount / 2 - crowd.PickupSpawner.PickupObjects.Count));
+        }
+
+        return level;
+    }
+
+    public static string Census(LevelLink level)
+    {
+        var renderers = new List<MeshRenderer>();
+        level.Scene.FindComponents(renderers);
+        var (drawn, vertices) = (0, 0L);
+        foreach (var renderer in renderers)
+        {
+            if (renderer.IsActiveAndEnabled && renderer.Mesh is { } mesh)
+            {
+                drawn++;
+                vertices += mesh.VertexCount;
+            }
+        }
+
+        var sprites = new List<SpriteRenderer>();
+        level.Scene.FindComponents(sprites);
+
+        var (player, enemy) = (level.PlayerSnakeController!, level.EnemySnakeController!);
+        var pickups = player.PickupSpawner.PickupObjects.Count + enemy.PickupSpawner.PickupObjects.Count;
+        return $"crowds {player.CharactersCount} vs {enemy.CharactersCount}, {pickups} pickups; {drawn} meshes of {vertices} vertices, {sprites.Count} sprites";
+    }
+}
