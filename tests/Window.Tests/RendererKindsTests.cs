@@ -93,6 +93,30 @@ public sealed class RendererKindsTests
         Assert.InRange(white.Mean.X, picture.Width / 2f, picture.Width);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(10f)]
+    [InlineData(-15f)]
+    public void TheGroundColourFillsTheBackdropBelowTheCamerasHorizon(float pitchDownDegrees)
+    {
+        using var shot = new ScratchPng($"horizon-{pitchDownDegrees}");
+        using (var host = TestWindow.Open(out _))
+        {
+            var camera = TestScenes.AddCamera(host.Scene, Vec3.Zero, QuatMath.FromEulerDegrees(new Vec3(pitchDownDegrees, 0f, 0f)));
+            camera.ClearColor = new Rgba(0f, 0f, 1f);
+            camera.GroundColor = new Rgba(0f, 1f, 0f);
+            host.SaveScreenshot(shot.Path, frames: 2);
+        }
+
+        using var picture = new Picture(shot.Path);
+        var tanHalf = MathF.Tan(30f * QuatMath.DegToRad);
+        var horizon = picture.Height / 2f * (1f - MathF.Tan(pitchDownDegrees * QuatMath.DegToRad) / tanHalf);
+        var above = picture[picture.Width / 2, (int)horizon - 6];
+        var below = picture[picture.Width / 2, (int)horizon + 6];
+        Assert.True(above.B > above.G, $"sky expected above row {horizon:F0}, saw {above}");
+        Assert.True(below.G > below.B, $"ground expected below row {horizon:F0}, saw {below}");
+    }
+
     [Fact]
     public void TheFontCoversCyrillicAndLatinExtended()
     {
