@@ -58,8 +58,9 @@ public sealed class GameWindowTests
         using var before = Shoot(host, "steer-before");
         var offsetBefore = HeadOffsetFromLaneCentre(before, camera, player);
 
-        Xdotool.Run(host, ["mousemove", "--window", window, "270", "800", "sleep", "0.1", "mousedown", "1", "sleep", "0.1",
-            "mousemove", "--window", window, "420", "800", "sleep", "0.8"]);
+        // Generous pauses: on a loaded machine a frame can take a tenth of a second, and the press must land a frame before the drag.
+        Xdotool.Run(host, ["mousemove", "--window", window, "270", "800", "sleep", "0.3", "mousedown", "1", "sleep", "0.4",
+            "mousemove", "--window", window, "420", "800", "sleep", "1.2"]);
         using var after = Shoot(host, "steer-after");
         var offsetAfter = HeadOffsetFromLaneCentre(after, camera, player);
         Xdotool.Run(host, ["mouseup", "1"]);

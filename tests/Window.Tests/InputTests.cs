@@ -16,8 +16,9 @@ public sealed class InputTests
         var pressedAt = Vec2.Zero;
         var strongestRight = 0f;
 
-        Xdotool.Run(host, ["mousemove", "--window", window, "270", "700", "sleep", "0.1", "mousedown", "1", "sleep", "0.1",
-            "mousemove", "--window", window, "400", "700", "sleep", "0.15", "mouseup", "1", "sleep", "0.1"], () =>
+        // Each step is held for several frames even when a loaded machine draws only a few a second.
+        Xdotool.Run(host, ["mousemove", "--window", window, "270", "700", "sleep", "0.3", "mousedown", "1", "sleep", "0.3",
+            "mousemove", "--window", window, "400", "700", "sleep", "0.3", "mouseup", "1", "sleep", "0.3"], () =>
         {
             if (state.PointerPressedThisFrame)
             {
@@ -49,7 +50,7 @@ public sealed class InputTests
         foreach (var (key, name) in names)
         {
             var seenPressed = false;
-            Xdotool.Run(host, ["keydown", name, "sleep", "0.1", "keyup", name, "sleep", "0.05"],
+            Xdotool.Run(host, ["keydown", name, "sleep", "0.25", "keyup", name, "sleep", "0.15"],
                 () => seenPressed |= host.Input.State.IsKeyPressedThisFrame(key));
             Assert.True(seenPressed, $"{key} was not seen");
             Assert.False(host.Input.State.IsKeyDown(key));

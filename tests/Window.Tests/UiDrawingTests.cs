@@ -66,14 +66,14 @@ public sealed class UiDrawingTests
         Click(host, window, 250, 220);
         Assert.True(field.IsFocused);
         Xdotool.Run(host, ["windowfocus", "--sync", window, "type", "--delay", "60", "Anna"]);
-        Xdotool.Run(host, ["keydown", "Return", "sleep", "0.1", "keyup", "Return", "sleep", "0.05"]);
+        Xdotool.Run(host, ["keydown", "Return", "sleep", "0.25", "keyup", "Return", "sleep", "0.15"]);
 
         Assert.Equal(["Anna"], edits);
         Assert.Equal("Anna", field.TextComponent.Value);
     }
 
     private static void Click(RaylibHost host, string window, int x, int y) =>
-        Xdotool.Run(host, ["mousemove", "--window", window, $"{x}", $"{y}", "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.1"]);
+        Xdotool.Run(host, ["mousemove", "--window", window, $"{x}", $"{y}", "sleep", "0.25", "mousedown", "1", "sleep", "0.25", "mouseup", "1", "sleep", "0.25"]);
 
     private static Canvas NewCanvas(RaylibHost host) => host.Scene.CreateObject("canvas").AddComponent<Canvas>();
 
