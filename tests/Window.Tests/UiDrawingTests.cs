@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Input;
 using Engine.Mathematics;
 using Engine.Raylib;
 using Engine.UI;
@@ -71,6 +72,55 @@ public sealed class UiDrawingTests
         Assert.Equal(["Anna"], edits);
         Assert.Equal("Anna", field.TextComponent.Value);
     }
+
+    [Fact]
+    public void A_dragged_joystick_shows_its_ring_where_the_press_went_down_and_its_knob_where_it_points()
+    {
+        using var host = TestWindow.Open(out var title);
+        var root = host.Scene.CreateObject("InputCanvas");
+        FloatingJoystickView.AddTo(root, root.AddComponent<FloatingJoystick>(), sortOrder: 1);
+        var window = Xdotool.FindWindow(host, title);
+        using var held = new ScratchPng("joystick");
+        using var released = new ScratchPng("joystick-released");
+
+        Xdotool.Run(host, ["mousemove", "--window", window, "270", "700", "sleep", "0.1", "mousedown", "1", "sleep", "0.1",
+            "mousemove", "--window", window, "400", "700", "sleep", "0.2"]);
+        host.SaveScreenshot(held.Path, frames: 2);
+        Xdotool.Run(host, ["mouseup", "1", "sleep", "0.1"]);
+        host.SaveScreenshot(released.Path, frames: 2);
+
+        // The knob travels 0.07 of the window's height, 67 px; the ring is 2.8 times that across.
+        using var picture = new Picture(held.Path);
+        var knobRim = picture.Find(c => c.B > 200 && c.R < 110 && c.G < 160, step: 1);
+        Assert.True(knobRim.Count > 100, $"the knob was not seen ({knobRim.Count} pixels)");
+        Assert.Equal(new Vec2(337, 700), knobRim.Mean, new Near(4f));
+        Assert.True(IsWhite(picture[270 - 90, 700]) && IsWhite(picture[270, 700 - 90]), "the ring was not seen around the press");
+        using var after = new Picture(released.Path);
+        Assert.Equal(0, after.Find(c => IsWhite(c) || (c.B > 200 && c.R < 110 && c.G < 160)).Count);
+    }
+
+    [Fact]
+    public void A_resized_window_lays_the_canvas_out_anew()
+    {
+        using var shot = new ScratchPng("ui-resized");
+        using (var host = TestWindow.Open(out var title))
+        {
+            var canvas = NewCanvas(host);
+            var corner = Panel(canvas, "corner", Vec2.Zero, new Vec2(400, 400), new Rgba(1f, 0f, 0f));
+            corner.Anchor(Vec2.One, Vec2.Zero, new Vec2(400, 400));
+            var window = Xdotool.FindWindow(host, title);
+            Xdotool.Run(host, ["windowsize", "--sync", window, "1280", "720"]);
+            host.SaveScreenshot(shot.Path, frames: 3);
+        }
+
+        // 1280x720 fits the 1920-high reference at 0.375: the panel is 150 px square in the top-right corner.
+        using var picture = new Picture(shot.Path);
+        var red = picture.Find(Picture.Reddish, step: 1);
+        Assert.InRange(red.Count, 150 * 150 - 400, 150 * 150 + 400);
+        Assert.Equal(new Vec2(1280 - 75, 75), red.Mean, new Near(2f));
+    }
+
+    private static bool IsWhite(Raylib_cs.Color c) => c.R > 225 && c.G > 225 && c.B > 225;
 
     private static void Click(RaylibHost host, string window, int x, int y) =>
         Xdotool.Run(host, ["mousemove", "--window", window, $"{x}", $"{y}", "sleep", "0.25", "mousedown", "1", "sleep", "0.25", "mouseup", "1", "sleep", "0.25"]);

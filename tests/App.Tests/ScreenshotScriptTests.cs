@@ -1,0 +1,32 @@
+using App;
+
+namespace App.Tests;
+
+public sealed class ScreenshotScriptTests
+{
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("start,tap,wait:2", true)]
+    [InlineData("name, wait:1", true)]
+    [InlineData("home,show:WIN,show:CHANGE_NAME", true)]
+    [InlineData("window:1280x720,start", true)]
+    [InlineData("show:win", false)] // screen names are upper case, as the game spells them
+    [InlineData("show:2", false)]
+    [InlineData("show:PAUSE", false)]
+    [InlineData("window:1280", false)]
+    [InlineData("window:1280x", false)]
+    [InlineData("window:10x10", false)]
+    [InlineData("window:-5x700", false)]
+    [InlineData("wait:-1", false)]
+    [InlineData("jump", false)]
+    public void Steps_are_checked_before_the_window_opens(string script, bool valid)
+    {
+        var error = ScreenshotScript.Validate(script);
+
+        Assert.Equal(valid, error is null);
+        if (!valid)
+        {
+            Assert.StartsWith("unknown script step", error);
+        }
+    }
+}
