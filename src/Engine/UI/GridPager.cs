@@ -29,6 +29,15 @@ public sealed class GridPager : Component
 
     public void Previous() => Page = (Page + PageCount - 1) % PageCount;
 
+    /// <summary>Turns to the page that holds the child at <paramref name="childIndex"/>; an index outside the children changes nothing.</summary>
+    public void ShowPageOf(int childIndex)
+    {
+        if (childIndex >= 0 && childIndex < Transform.Children.Count)
+        {
+            Page = childIndex / pageSize;
+        }
+    }
+
     protected internal override void LateUpdate() => Apply();
 
     /// <summary>Switches the children of the current page on and the rest off.</summary>

@@ -88,6 +88,23 @@ public sealed class ScreensTests
         Assert.Equal("Playerz", Source.Gameplay.Controllers.GameController.PlayerProfile.Nickname);
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(16, 0)]
+    [InlineData(17, 1)]
+    [InlineData(37, 2)]
+    [InlineData(999, 0)]
+    public void The_flag_pages_open_on_the_page_of_the_chosen_flag(int country, int page)
+    {
+        using var game = new GameFixture();
+        game.Controller.FlagChangeEvent.Invoke(country);
+        game.Controller.ChangeNameButtonPressEvent.Invoke();
+        game.Host.RunFrames(2);
+
+        var pager = Screen<NameChangeView>(game).flagsParent!.GetComponent<GridPager>()!;
+        Assert.Equal(page, pager.Page);
+    }
+
     [Fact]
     public void The_in_game_screen_shows_both_names_and_flags_the_time_and_the_shield_only_while_it_is_up()
     {

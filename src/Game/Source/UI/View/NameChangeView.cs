@@ -47,8 +47,14 @@ public sealed class NameChangeView : Component
         }
 
         var flags = GameController.FlagsData;
+        var chosen = -1;
         foreach (var country in flags.FlagList)
         {
+            if (chosen < 0 && country.ID == GameController.PlayerProfile.CountryID)
+            {
+                chosen = flagButtons.Count;
+            }
+
             var button = Scene.Instantiate(flagButtonViewTemplate, flagsParent.Transform).GetComponent<FlagButtonView>()!;
             var id = country.ID;
             button.Button?.OnClick.RemoveAllListeners();
@@ -61,6 +67,9 @@ public sealed class NameChangeView : Component
             button.Checkmark?.SetActive(false);
             flagButtons.Add(button);
         }
+
+        // A grid in pages opens on the page of the chosen flag.
+        flagsParent.GetComponent<GridPager>()?.ShowPageOf(chosen);
 
         if (namePlaceholderText is not null)
         {
