@@ -5,6 +5,8 @@ namespace Engine.Input;
 /// <summary>Input for tests and the headless host: the script sets what the pointer and keys do next frame.</summary>
 public sealed class ScriptedInput : IInputSource
 {
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
     private readonly HashSet<Key> keysDown = [];
     private readonly StringBuilder typed = new();
 
@@ -28,7 +30,7 @@ public sealed class ScriptedInput : IInputSource
         state.ScreenSize = ScreenSize;
         state.PointerPosition = PointerPosition;
         state.PointerHeld = PointerHeld;
-        foreach (var key in Enum.GetValues<Key>())
+        foreach (var key in AllKeys)
         {
             state.SetKey(key, keysDown.Contains(key));
         }
