@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Raylib;
 using Source.Gameplay.Controllers;
+using Source.Gameplay.Enums;
 using Source.UI.Enums;
 using Source.UI.View;
 
@@ -9,18 +10,21 @@ namespace App;
 /// <summary>
 /// Steps played before a screenshot, comma-separated: "start" presses the start button, "tap" taps the
 /// tutorial away, "home" and "name" press the home and name buttons, "show:WIN" (LOSE, DRAW, ...) shows a
-/// screen without playing to it, "window:WxH" resizes the window, "wait:S" runs frames for S seconds.
-/// "start,tap,wait:5" shows five seconds of a match.
+/// screen without playing to it, "window:WxH" resizes the window, "wait:S" runs frames for S seconds,
+/// "wait-bomb" until a thrown bomb is high in the air, "raise-spikes" until a spike trap lies in a lane, then raises the traps, and
+/// "wait-final" until the final battle begins (each at most two minutes). "start,tap,wait:5" shows five seconds of a match.
 /// </summary>
 internal static class ScreenshotScript
 {
+    private const double WaitLimitSeconds = 120;
+
     public static string? Validate(string script)
     {
         foreach (var step in Steps(script))
         {
-            if (step is not ("start" or "tap" or "home" or "name") && !TryWait(step, out _) && !TryScreen(step, out _) && !TryWindow(step, out _))
+            if (step is not ("start" or "tap" or "home" or "name" or "wait-bomb" or "raise-spikes" or "wait-final") && !TryWait(step, out _) && !TryScreen(step, out _) && !TryWindow(step, out _))
             {
-                return $"unknown script step '{step}' (use start, tap, home, name, show:SCREEN, window:WxH or wait:SECONDS).";
+                return $"unknown script step '{step}' (use start, tap, home, name, show:SCREEN, window:WxH, wait:SECONDS, wait-bomb, raise-spikes or wait-final).";
             }
         }
 
@@ -56,6 +60,16 @@ internal static class ScreenshotScript
             {
                 Raylib_cs.Raylib.SetWindowSize(size.Width, size.Height);
             }
+            else if (step is "wait-bomb" or "raise-spikes" or "wait-final")
+            {
+                var until = host.Scene.Time.RealtimeSinceStartup + WaitLimitSeconds;
+                while (host.Scene.Time.RealtimeSinceStartup < until && !Reached(step, host, controller))
+                {
+                    host.RunFrame();
+                }
+
+                continue;
+            }
             else if (TryWait(step, out var seconds))
             {
                 var until = host.Scene.Time.RealtimeSinceStartup + seconds;
@@ -70,6 +84,13 @@ internal static class ScreenshotScript
             host.RunFrame();
         }
     }
+
+    private static bool Reached(string moment, RaylibHost host, GameController controller) => moment switch
+    {
+        "wait-bomb" => ScriptedMoments.BombInFlight(host.Scene),
+        "raise-spikes" => ScriptedMoments.RaiseSpikes(host.Scene),
+        _ => controller.GameState == EGameState.FINAL_BATTLE,
+    };
 
     private static string[] Steps(string script) => script.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 

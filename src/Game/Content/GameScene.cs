@@ -29,7 +29,7 @@ public static class GameScene
         camera.GroundColor = FieldColour;
         var director = scene.CreateObject("CameraDirector").AddComponent<CameraDirector>();
         director.camera = camera;
-        director.homeAnchor = Anchor(scene, "HomeAnchor", new Vec3(-58.5f, 5f, 0f), yawDegrees: 90f, pitchDegrees: 13f);
+        director.homeAnchor = Anchor(scene, "HomeAnchor", new Vec3(-58.5f, 4f, 0f), yawDegrees: 90f, pitchDegrees: 20f);
         director.battleAnchor = Anchor(scene, "BattleAnchor", new Vec3(20f, 15f, -25f), yawDegrees: 14.6f, pitchDegrees: 30f);
         director.ingameAnchor = Anchor(scene, "IngameAnchor", new Vec3(-45f, 24f, 0f), yawDegrees: 90f, pitchDegrees: 45f);
         cameraObject.Transform.SetPositionAndRotation(director.homeAnchor.Transform.Position, director.homeAnchor.Transform.Rotation);
