@@ -16,5 +16,5 @@ shoot() { bench/xvfb-run.sh $game screenshot --out "docs/$1.png" --frames 3 "${@
 shoot game-menu
 shoot game-match --script start,tap,wait:6
 shoot game-spikes --data-dir "$sixth" --script start,tap,raise-spikes,wait:0.8
-shoot game-bomb --script start,tap,wait:1,wait-bomb,wait:0.25
+shoot game-bomb --script start,tap,wait:1,wait-bomb,wait:0.45
 shoot game-final-battle --data-dir "$squad" --script start,tap,wait-final,wait:1
