@@ -26,6 +26,7 @@ internal static class PlayCommand
             return 1;
         }
 
+        CrowdTextures.Register(host);
         using var platform = GamePlatform.Open(dataDir);
         GameScene.Build(host.Scene, platform, content, host.Application);
         host.Run();

@@ -49,6 +49,7 @@ internal static class ScreenshotCommand
         {
             using var platform = GamePlatform.Open(folder);
             using var host = new RaylibHost(new WindowOptions("Lane Legions") { Hidden = true });
+            CrowdTextures.Register(host);
             var controller = GameScene.Build(host.Scene, platform, content, host.Application);
             ScreenshotScript.Run(host, controller, script);
             host.SaveScreenshot(path, frames);

@@ -116,6 +116,9 @@ public sealed class RaylibHost : IDisposable
 
     public void RequestQuit() => quitRequested = true;
 
+    /// <summary>Draws materials of <paramref name="shaderName"/> replaying <paramref name="animation"/>; until then they are drawn lit and still.</summary>
+    public void UseCrowdAnimation(string shaderName, CrowdAnimation animation) => renderer.Crowds.Register(shaderName, animation);
+
     /// <summary>Runs <paramref name="frames"/> frames drawn into an off-screen picture and saves the last one as a PNG.</summary>
     public void SaveScreenshot(string path, int frames = 1)
     {

@@ -50,6 +50,7 @@ public sealed class GameWindowTests
         using var folder = new ScratchFolder();
         using var platform = GamePlatform.Open(folder.Path);
         using var host = TestWindow.Open(out var title);
+        CrowdTextures.Register(host);
         var controller = GameScene.Build(host.Scene, platform, GameLaunch.LoadContent()!, host.Application);
         ScreenshotScript.Run(host, controller, "start,tap,wait:1");
         var player = controller.CurrentLevel!.PlayerSnakeController!;

@@ -5,7 +5,7 @@ using EngineMesh = Engine.Rendering.Mesh;
 
 namespace Engine.Raylib.Drawing;
 
-/// <summary>This frame's instances of one mesh and material: world matrices as raylib takes them, the tint in the spare bottom row.</summary>
+/// <summary>This frame's instances of one mesh and material: world matrices as raylib takes them, the tint (or another shader's four values) in the spare bottom row.</summary>
 internal sealed class InstanceBatch(EngineMesh mesh, EngineMaterial material)
 {
     private Matrix4x4[] matrices = new Matrix4x4[16];
@@ -20,19 +20,22 @@ internal sealed class InstanceBatch(EngineMesh mesh, EngineMaterial material)
 
     public void Clear() => Count = 0;
 
-    public void Add(Matrix4x4 localToWorld, Rgba tint)
+    public void Add(Matrix4x4 localToWorld, Rgba tint) => Add(localToWorld, new Vector4(tint.R, tint.G, tint.B, tint.A));
+
+    /// <summary>Adds an instance whose shader reads four values of its own from the spare row.</summary>
+    public void Add(Matrix4x4 localToWorld, Vector4 spareRow)
     {
         if (Count == matrices.Length)
         {
             Array.Resize(ref matrices, Count * 2);
         }
 
-        // Transposed for raylib, the bottom row of an affine matrix is (0, 0, 0, 1): the shader reads the tint there and restores it.
+        // Transposed for raylib, the bottom row of an affine matrix is (0, 0, 0, 1): the shader reads the values there and restores it.
         var m = Matrix4x4.Transpose(localToWorld);
-        m.M41 = tint.R;
-        m.M42 = tint.G;
-        m.M43 = tint.B;
-        m.M44 = tint.A;
+        m.M41 = spareRow.X;
+        m.M42 = spareRow.Y;
+        m.M43 = spareRow.Z;
+        m.M44 = spareRow.W;
         matrices[Count++] = m;
     }
 }

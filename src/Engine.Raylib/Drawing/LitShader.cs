@@ -72,10 +72,10 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private static readonly Vec3 SunDirection = Vec3.Normalize(new Vec3(0.35f, -1f, 0.45f));
-    private static readonly Vec3 SunColor = new(0.62f, 0.6f, 0.55f);
-    private static readonly Vec3 SkyColor = new(0.55f, 0.6f, 0.7f);
-    private static readonly Vec3 GroundColor = new(0.35f, 0.33f, 0.32f);
+    internal static readonly Vec3 SunDirection = Vec3.Normalize(new Vec3(0.35f, -1f, 0.45f));
+    internal static readonly Vec3 SunColor = new(0.62f, 0.6f, 0.55f);
+    internal static readonly Vec3 SkyColor = new(0.55f, 0.6f, 0.7f);
+    internal static readonly Vec3 GroundColor = new(0.35f, 0.33f, 0.32f);
 
     private readonly int[] frameLocations;
 

@@ -10,8 +10,9 @@ namespace Engine.Raylib.Drawing;
 /// Sorts this frame's mesh renderers into instance batches per mesh and material, each instance with
 /// its tint; renderers whose property block holds other values are listed to be drawn on their own.
 /// Plain C# with no GPU calls; batches are kept from frame to frame and dropped once unused.
+/// Materials another pass draws (<paramref name="drawnElsewhere"/>) are skipped.
 /// </summary>
-internal sealed class MeshBatcher
+internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = null)
 {
     public static readonly int TintId = EngineShader.PropertyToID(LitShader.TintProperty);
 
@@ -44,7 +45,7 @@ internal sealed class MeshBatcher
         singles.Clear();
         foreach (var renderer in renderers)
         {
-            if (renderer.Mesh is not { TriangleCount: > 0 } mesh || renderer.Material is not { } material)
+            if (renderer.Mesh is not { TriangleCount: > 0 } mesh || renderer.Material is not { } material || drawnElsewhere?.Invoke(material) == true)
             {
                 continue;
             }

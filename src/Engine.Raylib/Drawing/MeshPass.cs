@@ -9,9 +9,9 @@ namespace Engine.Raylib.Drawing;
 /// Draws the switched-on mesh renderers: one instanced draw per mesh and material, and the renderers
 /// with values of their own one by one, with every value set as the shader uniform of the same name.
 /// </summary>
-internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShader shader)
+internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShader shader, Func<Engine.Rendering.Material, bool>? drawnElsewhere = null)
 {
-    private readonly MeshBatcher batcher = new();
+    private readonly MeshBatcher batcher = new(drawnElsewhere);
     private readonly UniformSetter uniforms = new();
 
     public void Draw(RenderWorld world)

@@ -17,6 +17,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuMaterials materials;
     private readonly LitShader shader = new();
     private readonly MeshPass meshPass;
+    private readonly CrowdPass crowdPass;
     private readonly SpritePass spritePass;
     private readonly ParticlePass particlePass;
     private WorldFont? font;
@@ -26,13 +27,17 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         materials = new GpuMaterials(textures);
-        meshPass = new MeshPass(meshes, materials, shader);
+        crowdPass = new CrowdPass(meshes, materials, textures);
+        meshPass = new MeshPass(meshes, materials, shader, crowdPass.Draws);
         spritePass = new SpritePass(textures);
         particlePass = new ParticlePass(textures);
     }
 
     /// <summary>The font of world text, loaded when the first label is drawn.</summary>
     public WorldFont Font => font ??= new WorldFont();
+
+    /// <summary>The materials drawn with baked crowd animation.</summary>
+    public CrowdPass Crowds => crowdPass;
 
     /// <summary>Draws into the current target, whose size in raylib's 2D units is <paramref name="width"/> × <paramref name="height"/>.</summary>
     public void Draw(Scene scene, int width, int height)
@@ -53,6 +58,7 @@ internal sealed class SceneRenderer : IDisposable
         // Opaque meshes need no blending, and software GL pays for it on every covered pixel.
         Raylib_cs.Rlgl.DisableColorBlend();
         meshPass.Draw(world);
+        crowdPass.Draw(world, (float)scene.Time.GameTime);
         Raylib_cs.Rlgl.EnableColorBlend();
         Quads.BeginSeeThrough();
         spritePass.Draw(world, pose.Position);
@@ -71,6 +77,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        crowdPass.Dispose();
         materials.Dispose();
         meshes.Dispose();
         textures.Dispose();

@@ -1,0 +1,43 @@
+using baking;
+using Engine.Raylib;
+using Source.Scriptable_Objects;
+
+namespace App;
+
+/// <summary>Hands the window the crowd character's baked clips, baking them first when they are missing or broken.</summary>
+internal static class CrowdTextures
+{
+    /// <summary>Registers the clips for the crowd material; when they cannot be had, says why once and leaves the crowds standing still.</summary>
+    public static void Register(RaylibHost host, string? folder = null)
+    {
+        folder ??= Baking.DefaultFolder;
+        try
+        {
+            host.UseCrowdAnimation(Baking.CrowdShaderName, Animation(Load(folder)));
+        }
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"lane-legions: the crowds will not be animated: {e.Message}");
+        }
+    }
+
+    private static BakedClip[] Load(string folder)
+    {
+        try
+        {
+            return Baking.LoadOrBakeCrowdTextures(folder);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"lane-legions: {e.Message}; baking the crowd textures again");
+            Baking.BakeCrowdTextures(folder);
+            return Baking.LoadCrowdTextures(folder);
+        }
+    }
+
+    // The clips come in idle, run, dance order.
+    private static CrowdAnimation Animation(BakedClip[] clips) =>
+        new(Clip(clips[0]), Clip(clips[1]), Clip(clips[2]));
+
+    private static VertexAnimationClip Clip(BakedClip clip) => new(clip.Positions, clip.Normals);
+}

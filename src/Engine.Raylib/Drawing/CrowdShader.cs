@@ -1,0 +1,125 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Drawing;
+
+/// <summary>
+/// Replays baked vertex animation: every vertex reads its position and normal by its index from the
+/// clip textures at the row of its character's phase, blending neighbouring rows so the loop is smooth.
+/// Instanced only: each instance's world matrix carries the character's "_TexLerp", "_DT", "_Dance" and
+/// "_Length" in its spare bottom row. Lit like the lit shader, from the baked normals, in the vertex colours.
+/// </summary>
+internal sealed class CrowdShader : IDisposable
+{
+    /// <summary>Material map slots of the six clip textures; slot 0 keeps the material's colour and texture, slots from 7 on are cube maps.</summary>
+    public const int FirstMap = 1;
+
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        layout(location = 12) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform float time;
+        uniform sampler2D idlePositions;
+        uniform sampler2D idleNormals;
+        uniform sampler2D runPositions;
+        uniform sampler2D runNormals;
+        uniform sampler2D dancePositions;
+        uniform sampler2D danceNormals;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+
+        // The pose at a phase in 0..1 of the loop, between the two rows around it; the last row runs on into row 0.
+        void pose(sampler2D positions, sampler2D normals, float phase, out vec3 position, out vec3 normal)
+        {
+            int rows = textureSize(positions, 0).y;
+            float at = fract(phase) * float(rows);
+            int row = min(int(at), rows - 1);
+            int next = (row + 1) % rows;
+            float blend = at - float(row);
+            position = mix(texelFetch(positions, ivec2(gl_VertexID, row), 0).xyz, texelFetch(positions, ivec2(gl_VertexID, next), 0).xyz, blend);
+            normal = mix(texelFetch(normals, ivec2(gl_VertexID, row), 0).xyz, texelFetch(normals, ivec2(gl_VertexID, next), 0).xyz, blend);
+        }
+
+        void main()
+        {
+            mat4 model = instanceTransform;
+            vec4 values = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            float phase = time / max(values.w, 0.001) + values.y;
+            vec3 position;
+            vec3 normal;
+            if (values.z > 0.5)
+            {
+                pose(dancePositions, danceNormals, phase, position, normal);
+            }
+            else
+            {
+                vec3 runPosition;
+                vec3 runNormal;
+                pose(idlePositions, idleNormals, phase, position, normal);
+                pose(runPositions, runNormals, phase, runPosition, runNormal);
+                float run = clamp(values.x, 0.0, 1.0);
+                position = mix(position, runPosition, run);
+                normal = mix(normal, runNormal, run);
+            }
+
+            gl_Position = mvp * (model * vec4(position, 1.0));
+            fragNormal = mat3(model) * normal;
+            fragColor = vertexColor;
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec4 base = colDiffuse * fragColor;
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+            finalColor = vec4(base.rgb * light, base.a);
+        }
+        """;
+
+    private static readonly string[] MapNames = ["idlePositions", "idleNormals", "runPositions", "runNormals", "dancePositions", "danceNormals"];
+
+    private readonly int timeLocation;
+
+    public unsafe CrowdShader()
+    {
+        Program = LoadShaderFromMemory(Vertex, Fragment);
+        if (!IsShaderValid(Program))
+        {
+            throw new InvalidOperationException("the crowd shader did not compile");
+        }
+
+        Program.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Program, "instanceTransform");
+        for (var i = 0; i < MapNames.Length; i++)
+        {
+            Program.Locs[(int)ShaderLocationIndex.MapAlbedo + FirstMap + i] = GetShaderLocation(Program, MapNames[i]);
+        }
+
+        timeLocation = GetShaderLocation(Program, "time");
+        SetShaderValue(Program, GetShaderLocation(Program, "sunDirection"), LitShader.SunDirection, ShaderUniformDataType.Vec3);
+        SetShaderValue(Program, GetShaderLocation(Program, "sunColor"), LitShader.SunColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(Program, GetShaderLocation(Program, "skyColor"), LitShader.SkyColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(Program, GetShaderLocation(Program, "groundColor"), LitShader.GroundColor, ShaderUniformDataType.Vec3);
+    }
+
+    public Shader Program { get; }
+
+    /// <summary>The animation clock of this frame, in seconds.</summary>
+    public void BeginFrame(float time) => SetShaderValue(Program, timeLocation, time, ShaderUniformDataType.Float);
+
+    public void Dispose() => UnloadShader(Program);
+}
