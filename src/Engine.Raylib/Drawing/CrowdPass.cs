@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Rendering;
 using static Raylib_cs.Raylib;
 using EngineMaterial = Engine.Rendering.Material;
-using EngineMesh = Engine.Rendering.Mesh;
 using EngineShader = Engine.Rendering.Shader;
 
 namespace Engine.Raylib.Drawing;
@@ -20,8 +19,7 @@ internal sealed class CrowdPass(GpuMeshes meshes, GpuMaterials materials, GpuTex
     private static readonly int LengthId = EngineShader.PropertyToID("_Length");
 
     private readonly List<(string ShaderName, CrowdAnimation Animation)> animations = [];
-    private readonly Dictionary<(EngineMesh, EngineMaterial), InstanceBatch> batchIndex = [];
-    private readonly List<InstanceBatch> batches = [];
+    private readonly InstanceBatches batches = new();
     private CrowdShader? shader;
 
     /// <summary>From now on, materials of <paramref name="shaderName"/> replay <paramref name="animation"/>.</summary>
@@ -51,9 +49,10 @@ internal sealed class CrowdPass(GpuMeshes meshes, GpuMaterials materials, GpuTex
         Gather(world.MeshRenderers);
         var program = (shader ??= new CrowdShader()).Program;
         shader.BeginFrame(time);
-        for (var i = 0; i < batches.Count; i++)
+        var all = batches.All;
+        for (var i = 0; i < all.Count; i++)
         {
-            var batch = batches[i];
+            var batch = all[i];
             if (batch.Count == 0)
             {
                 continue;
@@ -75,26 +74,12 @@ internal sealed class CrowdPass(GpuMeshes meshes, GpuMaterials materials, GpuTex
 
     private void Gather(ReadOnlySpan<MeshRenderer> renderers)
     {
-        for (var i = batches.Count - 1; i >= 0; i--)
-        {
-            var batch = batches[i];
-            if (batch.Count > 0)
-            {
-                batch.Clear();
-            }
-            else
-            {
-                // Unused last frame: let go of it so destroyed content is not kept.
-                batchIndex.Remove((batch.Mesh, batch.Material));
-                batches.RemoveAt(i);
-            }
-        }
-
+        batches.BeginFrame();
         foreach (var renderer in renderers)
         {
             if (renderer.Mesh is { TriangleCount: > 0 } mesh && renderer.Material is { } material && Draws(material))
             {
-                BatchFor(mesh, material).Add(renderer.Transform.LocalToWorld, Values(renderer.PropertyBlock, material.Values));
+                batches.For(mesh, material).Add(renderer.Transform.LocalToWorld, Values(renderer.PropertyBlock, material.Values));
             }
         }
     }
@@ -108,18 +93,6 @@ internal sealed class CrowdPass(GpuMeshes meshes, GpuMaterials materials, GpuTex
 
     private static float Value(MaterialPropertyBlock block, MaterialPropertyBlock defaults, int id, float fallback) =>
         block.TryGetFloat(id, out var value) ? value : defaults.GetFloat(id, fallback);
-
-    private InstanceBatch BatchFor(EngineMesh mesh, EngineMaterial material)
-    {
-        if (!batchIndex.TryGetValue((mesh, material), out var batch))
-        {
-            batch = new InstanceBatch(mesh, material);
-            batchIndex[(mesh, material)] = batch;
-            batches.Add(batch);
-        }
-
-        return batch;
-    }
 
     private int IndexOf(string shaderName)
     {

@@ -1,7 +1,6 @@
 using Engine.Mathematics;
 using Engine.Rendering;
 using EngineMaterial = Engine.Rendering.Material;
-using EngineMesh = Engine.Rendering.Mesh;
 using EngineShader = Engine.Rendering.Shader;
 
 namespace Engine.Raylib.Drawing;
@@ -16,32 +15,17 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
 {
     public static readonly int TintId = EngineShader.PropertyToID(LitShader.TintProperty);
 
-    private readonly Dictionary<(EngineMesh, EngineMaterial), InstanceBatch> batchIndex = [];
-    private readonly List<InstanceBatch> batches = [];
+    private readonly InstanceBatches batches = new();
     private readonly List<MeshRenderer> singles = [];
 
     /// <summary>Batches in the order they first appeared.</summary>
-    public IReadOnlyList<InstanceBatch> Batches => batches;
+    public IReadOnlyList<InstanceBatch> Batches => batches.All;
 
     public IReadOnlyList<MeshRenderer> Singles => singles;
 
     public void Gather(ReadOnlySpan<MeshRenderer> renderers)
     {
-        for (var i = batches.Count - 1; i >= 0; i--)
-        {
-            var batch = batches[i];
-            if (batch.Count > 0)
-            {
-                batch.Clear();
-            }
-            else
-            {
-                // Nothing drew with this pair last frame: let go of it so destroyed content is not kept.
-                batchIndex.Remove((batch.Mesh, batch.Material));
-                batches.RemoveAt(i);
-            }
-        }
-
+        batches.BeginFrame();
         singles.Clear();
         foreach (var renderer in renderers)
         {
@@ -52,7 +36,7 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
 
             if (OnlyTint(renderer.PropertyBlock))
             {
-                BatchFor(mesh, material).Add(renderer.Transform.LocalToWorld, Tint(renderer));
+                batches.For(mesh, material).Add(renderer.Transform.LocalToWorld, Tint(renderer));
             }
             else
             {
@@ -78,17 +62,5 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
         }
 
         return true;
-    }
-
-    private InstanceBatch BatchFor(EngineMesh mesh, EngineMaterial material)
-    {
-        if (!batchIndex.TryGetValue((mesh, material), out var batch))
-        {
-            batch = new InstanceBatch(mesh, material);
-            batchIndex[(mesh, material)] = batch;
-            batches.Add(batch);
-        }
-
-        return batch;
     }
 }
