@@ -1,14 +1,17 @@
 using App;
 using baking;
 using Content;
+using Engine.Core;
 using Engine.Mathematics;
+using Engine.Platform;
 using Engine.Raylib;
 using Engine.Rendering;
+using Source;
 using Color = Raylib_cs.Color;
 
 namespace Window.Tests;
 
-/// <summary>The crowd material with the baked clips: characters in their body's colour, moving over time, each at its own phase.</summary>
+/// <summary>The crowd material with the baked clips: characters in their body's colour, moving over time, each at its own phase, standing or running in a match.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class CrowdDrawingTests
 {
@@ -62,7 +65,67 @@ public sealed class CrowdDrawingTests
         var samePhase = OutlineDifference(picture, centres[0], centres[2]);
         var otherPhase = OutlineDifference(picture, centres[0], centres[1]);
 
-        Assert.True(otherPhase > 2 * samePhase + 50, $"{otherPhase} pixels differ from the half-stride neighbour, {samePhase} from the same-phase one");
+        Assert.True(otherPhase > 2 * samePhase + 50, $"{otherPhase} pixels differ from the quarter-stride neighbour, {samePhase} from the same-phase one");
+    }
+
+    [Fact]
+    public void InAMatchTheHeadsNeighboursStandStillAndRunWhileTheStickIsHeld()
+    {
+        using var folder = new ScratchFolder();
+        using var platform = GamePlatform.Open(folder.Path);
+        using var host = TestWindow.Open(out var title);
+        CrowdTextures.Register(host);
+        var controller = GameScene.Build(host.Scene, platform, GameLaunch.LoadContent()!, host.Application);
+        ScreenshotScript.Run(host, controller, "start,tap,wait:2");
+        var head = controller.CurrentLevel!.PlayerSnakeController!.MainCharacterObject!.Transform;
+        var camera = host.Scene.GetSystem<RenderWorld>()!.MainCamera!;
+        var window = Xdotool.FindWindow(host, title);
+
+        var standing = OutlineChange(host, camera, head, "crowd-match-stand");
+        Xdotool.Run(host, ["mousemove", "--window", window, "270", "800", "sleep", "0.1", "mousedown", "1", "sleep", "0.1",
+            "mousemove", "--window", window, "270", "650", "sleep", "0.8"]);
+        var running = OutlineChange(host, camera, head, "crowd-match-run");
+        Xdotool.Run(host, ["mouseup", "1"]);
+
+        Assert.True(running > 2 * standing + 100, $"the crowd at the head changed {running} pixels running, {standing} standing");
+    }
+
+    /// <summary>
+    /// Crowd-blue pixels around the head that change over four frames, three frames apart; the pictures are
+    /// kept as name-1 to name-4 with WINDOW_TEST_SHOTS set, a strip of the crowd.
+    /// </summary>
+    private static int OutlineChange(RaylibHost host, Camera camera, Transform head, string name)
+    {
+        var changed = 0;
+        Picture? last = null;
+        var lastHead = Vec2.Zero;
+        try
+        {
+            for (var i = 1; i <= 4; i++)
+            {
+                for (var f = 1; i > 1 && f < 3; f++)
+                {
+                    host.RunFrame();
+                }
+
+                var picture = Shoot(host, $"{name}-{i}");
+                var at = ScreenPoint.Of(camera, head.Position, picture.Width, picture.Height);
+                Assert.True(picture.Find(CrowdBlue, at, radius: 40).Count > 100, $"no crowd-blue pixels at the head ({at}) in {name}-{i}");
+                if (last is not null)
+                {
+                    changed += MaskDifference(last, lastHead, picture, at, CrowdBlue, radius: 40);
+                    last.Dispose();
+                }
+
+                (last, lastHead) = (picture, at);
+            }
+        }
+        finally
+        {
+            last?.Dispose();
+        }
+
+        return changed;
     }
 
     private static RaylibHost OpenWithCrowd(out Camera camera, float runs, float[] phases)
@@ -97,15 +160,17 @@ public sealed class CrowdDrawingTests
     }
 
     /// <summary>Pixels of a square around each of two points where one is crowd-red and the other not.</summary>
-    private static int OutlineDifference(Picture picture, Vec2 a, Vec2 b)
+    private static int OutlineDifference(Picture picture, Vec2 a, Vec2 b) => MaskDifference(picture, a, picture, b, CrowdRed, radius: 70);
+
+    /// <summary>Pixels of a square around a point of each picture where one matches and the other not.</summary>
+    private static int MaskDifference(Picture first, Vec2 a, Picture second, Vec2 b, Func<Color, bool> match, int radius)
     {
-        const int radius = 70;
         var differ = 0;
         for (var dy = -radius; dy <= radius; dy++)
         {
             for (var dx = -radius; dx <= radius; dx++)
             {
-                differ += CrowdRed(picture[(int)a.X + dx, (int)a.Y + dy]) != CrowdRed(picture[(int)b.X + dx, (int)b.Y + dy]) ? 1 : 0;
+                differ += match(first[(int)a.X + dx, (int)a.Y + dy]) != match(second[(int)b.X + dx, (int)b.Y + dy]) ? 1 : 0;
             }
         }
 
@@ -118,6 +183,8 @@ public sealed class CrowdDrawingTests
         host.SaveScreenshot(shot.Path, frames: 1);
         return new Picture(shot.Path);
     }
+
+    private static bool CrowdBlue(Color c) => c.B > 110 && c.G < c.B * 0.55f && c.R < c.B * 0.45f;
 
     private static bool CrowdRed(Color c) => c.R > 110 && c.G < c.R * 0.45f && c.B < c.R * 0.45f;
 }
