@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using App;
 using Content;
 using Engine.Hosting;
 using Engine.Platform;
@@ -28,6 +29,7 @@ foreach (var count in counts)
     {
         using var platform = GamePlatform.Open(folder);
         using var host = new RaylibHost(new WindowOptions("game-frame-rate") { TargetFrameRate = 0 });
+        CrowdTextures.Register(host);
         var controller = GameScene.Build(host.Scene, platform, content, host.Application);
         for (var i = 0; i < 60; i++)
         {

@@ -5,7 +5,7 @@ using Source.Scriptable_Objects;
 namespace App;
 
 /// <summary>Hands the window the crowd character's baked clips, baking them first when they are missing or broken.</summary>
-internal static class CrowdTextures
+public static class CrowdTextures
 {
     /// <summary>Registers the clips for the crowd material; when they cannot be had, says why once and leaves the crowds standing still.</summary>
     public static void Register(RaylibHost host, string? folder = null)

@@ -54,15 +54,23 @@ internal sealed class CrowdShader : IDisposable
             {
                 pose(dancePositions, danceNormals, phase, position, normal);
             }
+            else if (values.x <= 0.0)
+            {
+                pose(idlePositions, idleNormals, phase, position, normal);
+            }
+            else if (values.x >= 1.0)
+            {
+                pose(runPositions, runNormals, phase, position, normal);
+            }
             else
             {
+                // Only a character between standing and full speed pays for both clips.
                 vec3 runPosition;
                 vec3 runNormal;
                 pose(idlePositions, idleNormals, phase, position, normal);
                 pose(runPositions, runNormals, phase, runPosition, runNormal);
-                float run = clamp(values.x, 0.0, 1.0);
-                position = mix(position, runPosition, run);
-                normal = mix(normal, runNormal, run);
+                position = mix(position, runPosition, values.x);
+                normal = mix(normal, runNormal, values.x);
             }
 
             gl_Position = mvp * (model * vec4(position, 1.0));
