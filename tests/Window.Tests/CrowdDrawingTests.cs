@@ -23,12 +23,12 @@ public sealed class CrowdDrawingTests
     public void EveryCharacterOfTheCrowdIsDrawnWhereItStandsInItsBodysColour()
     {
         using var host = OpenWithCrowd(out var camera, runs: 1f, phases: [0f, 0.3f, 0.6f]);
-        using var picture = Shoot(host, "crowd-colour");
+        using var picture = Picture.Shoot(host, "crowd-colour");
 
         foreach (var spot in Spots)
         {
             var onScreen = ScreenPoint.Of(camera, spot + new Vec3(0f, 0.5f, 0f), picture.Width, picture.Height);
-            var body = picture.Find(CrowdRed, onScreen, radius: 60);
+            var body = picture.Find(Picture.CrowdRed, onScreen, radius: 60);
             Assert.True(body.Count > 400, $"{body.Count} crowd-red pixels at the character at {spot} ({onScreen})");
         }
     }
@@ -37,16 +37,16 @@ public sealed class CrowdDrawingTests
     public void ARunningCrowdChangesPoseFromFrameToFrame()
     {
         using var host = OpenWithCrowd(out _, runs: 1f, phases: [0f, 0.3f, 0.6f]);
-        using var first = Shoot(host, "crowd-run-1");
+        using var first = Picture.Shoot(host, "crowd-run-1");
         RunFor(host, 0.2);
-        using var second = Shoot(host, "crowd-run-2");
+        using var second = Picture.Shoot(host, "crowd-run-2");
 
         var changed = 0;
         for (var y = 0; y < first.Height; y += 2)
         {
             for (var x = 0; x < first.Width; x += 2)
             {
-                changed += CrowdRed(first[x, y]) != CrowdRed(second[x, y]) ? 1 : 0;
+                changed += Picture.CrowdRed(first[x, y]) != Picture.CrowdRed(second[x, y]) ? 1 : 0;
             }
         }
 
@@ -59,7 +59,7 @@ public sealed class CrowdDrawingTests
         // Seen from the side, the outer two share a phase and the middle one is a quarter of a stride on: its
         // outline differs from theirs by far more than theirs differ from each other, though it sits nearer to each.
         using var host = OpenWithCrowd(out var camera, runs: 1f, phases: [0.1f, 0.35f, 0.1f]);
-        using var picture = Shoot(host, "crowd-phases");
+        using var picture = Picture.Shoot(host, "crowd-phases");
         var centres = Array.ConvertAll(Spots, spot => ScreenPoint.Of(camera, spot + new Vec3(0f, 0.5f, 0f), picture.Width, picture.Height));
 
         var samePhase = OutlineDifference(picture, centres[0], centres[2]);
@@ -82,8 +82,8 @@ public sealed class CrowdDrawingTests
         var window = Xdotool.FindWindow(host, title);
 
         var standing = OutlineChange(host, camera, head, "crowd-match-stand");
-        Xdotool.Run(host, ["mousemove", "--window", window, "270", "800", "sleep", "0.1", "mousedown", "1", "sleep", "0.1",
-            "mousemove", "--window", window, "270", "650", "sleep", "0.8"]);
+        Xdotool.Run(host, ["mousemove", "--window", window, "270", "800", "sleep", "0.3", "mousedown", "1", "sleep", "0.4",
+            "mousemove", "--window", window, "270", "650", "sleep", "1.2"]);
         var running = OutlineChange(host, camera, head, "crowd-match-run");
         Xdotool.Run(host, ["mouseup", "1"]);
 
@@ -108,12 +108,12 @@ public sealed class CrowdDrawingTests
                     host.RunFrame();
                 }
 
-                var picture = Shoot(host, $"{name}-{i}");
+                var picture = Picture.Shoot(host, $"{name}-{i}");
                 var at = ScreenPoint.Of(camera, head.Position, picture.Width, picture.Height);
-                Assert.True(picture.Find(CrowdBlue, at, radius: 40).Count > 100, $"no crowd-blue pixels at the head ({at}) in {name}-{i}");
+                Assert.True(picture.Find(Picture.CrowdBlue, at, radius: 40).Count > 100, $"no crowd-blue pixels at the head ({at}) in {name}-{i}");
                 if (last is not null)
                 {
-                    changed += MaskDifference(last, lastHead, picture, at, CrowdBlue, radius: 40);
+                    changed += MaskDifference(last, lastHead, picture, at, Picture.CrowdBlue, radius: 40);
                     last.Dispose();
                 }
 
@@ -160,7 +160,7 @@ public sealed class CrowdDrawingTests
     }
 
     /// <summary>Pixels of a square around each of two points where one is crowd-red and the other not.</summary>
-    private static int OutlineDifference(Picture picture, Vec2 a, Vec2 b) => MaskDifference(picture, a, picture, b, CrowdRed, radius: 70);
+    private static int OutlineDifference(Picture picture, Vec2 a, Vec2 b) => MaskDifference(picture, a, picture, b, Picture.CrowdRed, radius: 70);
 
     /// <summary>Pixels of a square around a point of each picture where one matches and the other not.</summary>
     private static int MaskDifference(Picture first, Vec2 a, Picture second, Vec2 b, Func<Color, bool> match, int radius)
@@ -176,15 +176,4 @@ public sealed class CrowdDrawingTests
 
         return differ;
     }
-
-    private static Picture Shoot(RaylibHost host, string name)
-    {
-        using var shot = new ScratchPng(name);
-        host.SaveScreenshot(shot.Path, frames: 1);
-        return new Picture(shot.Path);
-    }
-
-    private static bool CrowdBlue(Color c) => c.B > 110 && c.G < c.B * 0.55f && c.R < c.B * 0.45f;
-
-    private static bool CrowdRed(Color c) => c.R > 110 && c.G < c.R * 0.45f && c.B < c.R * 0.45f;
 }

@@ -3,7 +3,6 @@ using Content;
 using Engine.Platform;
 using Engine.Raylib;
 using Engine.Rendering;
-using Raylib_cs;
 using Source;
 using Source.Gameplay.Controllers;
 
@@ -23,7 +22,7 @@ public sealed class GameWindowTests
 
         Assert.Contains("GAME_LEVEL", File.ReadAllText(Path.Combine(folder.Path, GamePlatform.PreferencesFileName)));
         using var picture = new Picture(shot.Path);
-        var crowd = picture.Find(CrowdBlue);
+        var crowd = picture.Find(Picture.CrowdBlue);
         Assert.True(crowd.Count > 300, $"lobby crowd not seen ({crowd.Count} pixels)");
         Assert.InRange(crowd.Mean.X, picture.Width * 0.35f, picture.Width * 0.65f);
         Assert.InRange(crowd.Mean.Y, picture.Height * 0.4f, picture.Height * 0.9f);
@@ -38,8 +37,8 @@ public sealed class GameWindowTests
         await Executable.RunSuccessfully("screenshot", "--data-dir", folder.Path, "--out", shot.Path, "--script", "start,tap,wait:2");
 
         using var picture = new Picture(shot.Path);
-        var blue = picture.Find(CrowdBlue);
-        var red = picture.Find(CrowdRed);
+        var blue = picture.Find(Picture.CrowdBlue);
+        var red = picture.Find(Picture.CrowdRed);
         Assert.True(blue.Count > 300 && red.Count > 300, $"blue {blue.Count}, red {red.Count} pixels");
         Assert.True(blue.Mean.X < red.Mean.X, $"the player's crowd (x {blue.Mean.X}) is not left of the enemy's (x {red.Mean.X})");
     }
@@ -56,13 +55,13 @@ public sealed class GameWindowTests
         var player = controller.CurrentLevel!.PlayerSnakeController!;
         var camera = host.Scene.GetSystem<RenderWorld>()!.MainCamera!;
         var window = Xdotool.FindWindow(host, title);
-        using var before = Shoot(host, "steer-before");
+        using var before = Picture.Shoot(host, "steer-before");
         var offsetBefore = HeadOffsetFromLaneCentre(before, camera, player);
 
         // Generous pauses: on a loaded machine a frame can take a tenth of a second, and the press must land a frame before the drag.
         Xdotool.Run(host, ["mousemove", "--window", window, "270", "800", "sleep", "0.3", "mousedown", "1", "sleep", "0.4",
             "mousemove", "--window", window, "420", "800", "sleep", "1.2"]);
-        using var after = Shoot(host, "steer-after");
+        using var after = Picture.Shoot(host, "steer-after");
         var offsetAfter = HeadOffsetFromLaneCentre(after, camera, player);
         Xdotool.Run(host, ["mouseup", "1"]);
 
@@ -76,19 +75,8 @@ public sealed class GameWindowTests
         var laneCentre = player.Transform.Parent!.Position with { X = head.X, Y = head.Y };
         var headOnScreen = ScreenPoint.Of(camera, head, picture.Width, picture.Height);
         var centreOnScreen = ScreenPoint.Of(camera, laneCentre, picture.Width, picture.Height);
-        var near = picture.Find(CrowdBlue, headOnScreen, radius: 40);
+        var near = picture.Find(Picture.CrowdBlue, headOnScreen, radius: 40);
         Assert.True(near.Count > 10, $"no crowd-blue pixels at the head ({headOnScreen})");
         return near.Mean.X - centreOnScreen.X;
     }
-
-    private static Picture Shoot(RaylibHost host, string name)
-    {
-        using var shot = new ScratchPng(name);
-        host.SaveScreenshot(shot.Path, frames: 1);
-        return new Picture(shot.Path);
-    }
-
-    private static bool CrowdRed(Color c) => c.R > 110 && c.G < c.R * 0.45f && c.B < c.R * 0.45f;
-
-    private static bool CrowdBlue(Color c) => c.B > 110 && c.G < c.B * 0.55f && c.R < c.B * 0.45f;
 }

@@ -53,5 +53,19 @@ internal sealed class Picture : IDisposable
 
     public static bool Greenish(Color c) => c.G > 100 && c.R < 60 && c.B < 60;
 
+    /// <summary>The enemy crowd's red body, lit or shaded.</summary>
+    public static bool CrowdRed(Color c) => c.R > 110 && c.G < c.R * 0.45f && c.B < c.R * 0.45f;
+
+    /// <summary>The player's crowd's blue body, lit or shaded.</summary>
+    public static bool CrowdBlue(Color c) => c.B > 110 && c.G < c.B * 0.55f && c.R < c.B * 0.45f;
+
+    /// <summary>The host's next frame, saved and read back; kept as <paramref name="name"/> with WINDOW_TEST_SHOTS set.</summary>
+    public static Picture Shoot(Engine.Raylib.RaylibHost host, string name)
+    {
+        using var shot = new ScratchPng(name);
+        host.SaveScreenshot(shot.Path, frames: 1);
+        return new Picture(shot.Path);
+    }
+
     public void Dispose() => Raylib_cs.Raylib.UnloadImage(image);
 }
