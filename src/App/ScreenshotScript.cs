@@ -11,7 +11,7 @@ namespace App;
 /// Steps played before a screenshot, comma-separated: "start" presses the start button, "tap" taps the
 /// tutorial away, "home" and "name" press the home and name buttons, "show:WIN" (LOSE, DRAW, ...) shows a
 /// screen without playing to it, "window:WxH" resizes the window, "wait:S" runs frames for S seconds,
-/// "wait-bomb" until a thrown bomb is high in the air, "raise-spikes" until a spike trap lies in a lane, then raises the traps, and
+/// "wait-bomb" until a thrown bomb is high in the air, "wait-spikes" until a crowd on a trap's button raises its spikes, and
 /// "wait-final" until the final battle begins (each at most two minutes). "start,tap,wait:5" shows five seconds of a match.
 /// </summary>
 internal static class ScreenshotScript
@@ -22,9 +22,9 @@ internal static class ScreenshotScript
     {
         foreach (var step in Steps(script))
         {
-            if (step is not ("start" or "tap" or "home" or "name" or "wait-bomb" or "raise-spikes" or "wait-final") && !TryWait(step, out _) && !TryScreen(step, out _) && !TryWindow(step, out _))
+            if (step is not ("start" or "tap" or "home" or "name" or "wait-bomb" or "wait-spikes" or "wait-final") && !TryWait(step, out _) && !TryScreen(step, out _) && !TryWindow(step, out _))
             {
-                return $"unknown script step '{step}' (use start, tap, home, name, show:SCREEN, window:WxH, wait:SECONDS, wait-bomb, raise-spikes or wait-final).";
+                return $"unknown script step '{step}' (use start, tap, home, name, show:SCREEN, window:WxH, wait:SECONDS, wait-bomb, wait-spikes or wait-final).";
             }
         }
 
@@ -60,7 +60,7 @@ internal static class ScreenshotScript
             {
                 Raylib_cs.Raylib.SetWindowSize(size.Width, size.Height);
             }
-            else if (step is "wait-bomb" or "raise-spikes" or "wait-final")
+            else if (step is "wait-bomb" or "wait-spikes" or "wait-final")
             {
                 var until = host.Scene.Time.RealtimeSinceStartup + WaitLimitSeconds;
                 while (host.Scene.Time.RealtimeSinceStartup < until && !Reached(step, host, controller))
@@ -88,7 +88,7 @@ internal static class ScreenshotScript
     private static bool Reached(string moment, RaylibHost host, GameController controller) => moment switch
     {
         "wait-bomb" => ScriptedMoments.BombInFlight(host.Scene),
-        "raise-spikes" => ScriptedMoments.RaiseSpikes(host.Scene),
+        "wait-spikes" => ScriptedMoments.SpikesRaised(host.Scene),
         _ => controller.GameState == EGameState.FINAL_BATTLE,
     };
 

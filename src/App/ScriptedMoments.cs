@@ -25,19 +25,19 @@ internal static class ScriptedMoments
         return false;
     }
 
-    /// <summary>Raises every spike trap in the lanes, as crowds on their buttons would; false while there is none.</summary>
-    public static bool RaiseSpikes(Scene scene)
+    /// <summary>A crowd stands on a trap's button, so its spikes are up or rising.</summary>
+    public static bool SpikesRaised(Scene scene)
     {
         var traps = new List<SpikeAnimation>();
         scene.FindComponents(traps);
         foreach (var spikes in traps)
         {
-            if (!spikes.IsShowed)
+            if (spikes.IsShowed)
             {
-                spikes.ShowSpike();
+                return true;
             }
         }
 
-        return traps.Count > 0;
+        return false;
     }
 }
