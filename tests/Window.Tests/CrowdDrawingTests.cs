@@ -82,11 +82,14 @@ public sealed class CrowdDrawingTests
         var window = Xdotool.FindWindow(host, title);
 
         var standing = OutlineChange(host, camera, head, "crowd-match-stand");
+        var before = head.Position;
         Xdotool.Run(host, ["mousemove", "--window", window, "270", "800", "sleep", "0.3", "mousedown", "1", "sleep", "0.4",
             "mousemove", "--window", window, "270", "650", "sleep", "1.2"]);
         var running = OutlineChange(host, camera, head, "crowd-match-run");
+        var moved = Vec3.Distance(before, head.Position);
         Xdotool.Run(host, ["mouseup", "1"]);
 
+        Assert.True(moved > 0.5f, $"the held stick moved the head only {moved:F2} m");
         Assert.True(running > 2 * standing + 100, $"the crowd at the head changed {running} pixels running, {standing} standing");
     }
 
