@@ -1,4 +1,5 @@
 using Engine.Tweening;
+using TestSupport;
 
 namespace Engine.Tests.Tweening;
 
@@ -7,7 +8,7 @@ public class SequenceTimingTests
     [Fact]
     public void Appended_and_joined_items_with_delays_start_and_end_at_the_computed_times()
     {
-        var test = new TweenTestScene();
+        var test = new StepScene();
         var starts = new Dictionary<string, double>();
         var ends = new Dictionary<string, double>();
         Tween Item(string name, float duration, float delay = 0f)
@@ -37,7 +38,7 @@ public class SequenceTimingTests
         // Starts are seen in the first frame at or past them; the item at 0 therefore in the first frame.
         var expected = new (string Name, double Start, double End)[]
         {
-            ("first", TweenTestScene.Step, 1),
+            ("first", StepScene.Step, 1),
             ("joined late", 0.5, 1.5),
             ("joined to the joined", 0.75, 1.75),
             ("appended", 1.75, 2.25),
@@ -55,7 +56,7 @@ public class SequenceTimingTests
     [Fact]
     public void A_delay_on_the_sequence_shifts_every_item()
     {
-        var test = new TweenTestScene();
+        var test = new StepScene();
         var calledAt = -1.0;
         test.Tweens.Sequence().AppendInterval(0.5f).AppendCallback(() => calledAt = test.Now).SetDelay(0.25f);
 
@@ -67,7 +68,7 @@ public class SequenceTimingTests
     [Fact]
     public void Killing_a_sequence_stops_its_tweens_where_they_stand_and_drops_its_pending_calls()
     {
-        var test = new TweenTestScene();
+        var test = new StepScene();
         test.Tweens.DefaultEase = Ease.Linear;
         var transform = test.NewTransform();
         var enabled = false;
@@ -87,7 +88,7 @@ public class SequenceTimingTests
     [Fact]
     public void A_callback_that_kills_its_own_sequence_stops_the_items_after_it_in_the_same_frame()
     {
-        var test = new TweenTestScene();
+        var test = new StepScene();
         var later = false;
         var sequence = default(Sequence);
         var tween = test.Tweens.DelayedCall(0f, () => later = true);
@@ -104,7 +105,7 @@ public class SequenceTimingTests
     [Fact]
     public void Killing_with_completion_puts_every_item_at_its_end_and_runs_the_callbacks()
     {
-        var test = new TweenTestScene();
+        var test = new StepScene();
         var transform = test.NewTransform();
         var calls = new List<string>();
         var sequence = test.Tweens.Sequence()
@@ -122,7 +123,7 @@ public class SequenceTimingTests
     [Fact]
     public void A_tween_that_has_already_started_cannot_join_a_sequence()
     {
-        var test = new TweenTestScene();
+        var test = new StepScene();
         var tween = test.NewTransform().TweenScale(Vec3.Zero, 1f);
         test.RunFor(0.25);
 

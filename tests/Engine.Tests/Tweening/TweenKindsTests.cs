@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Tweening;
+using TestSupport;
 
 namespace Engine.Tests.Tweening;
 
@@ -13,7 +14,7 @@ public class TweenKindsTests
     [MemberData(nameof(Kinds))]
     public void Each_kind_is_halfway_at_half_time_and_exactly_at_its_end_value_at_the_stated_time(string kind)
     {
-        var test = new TweenTestScene();
+        var test = new StepScene();
         test.Tweens.DefaultEase = Ease.Linear;
         var probe = Probe.For(kind, test.NewTransform());
         var completed = -1.0;
@@ -21,9 +22,9 @@ public class TweenKindsTests
 
         test.RunFor(0.5);
         Assert.Equal(0.5f, probe.Progress(), 4);
-        test.RunFor(0.25 - TweenTestScene.Step);
+        test.RunFor(0.25 - StepScene.Step);
         Assert.True(probe.Progress() < 1f);
-        test.RunFor(TweenTestScene.Step);
+        test.RunFor(StepScene.Step);
 
         Assert.Equal(1f, probe.Progress());
         Assert.Equal(0.75, completed, 6);
@@ -33,7 +34,7 @@ public class TweenKindsTests
     [Fact]
     public void A_sprite_alpha_tween_leaves_the_colour_channels_to_whoever_else_sets_them()
     {
-        var test = new TweenTestScene();
+        var test = new StepScene();
         var sprite = test.Scene.CreateObject("shadow").AddComponent<SpriteRenderer>();
         sprite.Color = new Rgba(0.2f, 0.4f, 0.6f, 1f);
         sprite.TweenAlpha(0f, 0.5f);
@@ -48,7 +49,7 @@ public class TweenKindsTests
     [Fact]
     public void A_tween_starts_from_the_value_found_when_its_delay_ends()
     {
-        var test = new TweenTestScene();
+        var test = new StepScene();
         test.Tweens.DefaultEase = Ease.Linear;
         var transform = test.NewTransform();
         transform.TweenLocalMoveY(10f, 1f).SetDelay(0.5f);
@@ -63,7 +64,7 @@ public class TweenKindsTests
     [Fact]
     public void The_default_curve_applies_to_tweens_made_after_it_is_set_and_SetEase_overrides_it()
     {
-        var test = new TweenTestScene();
+        var test = new StepScene();
         float byDefault = 0, linear = 0, cubic = 0;
         test.Tweens.To(() => byDefault, v => byDefault = v, 1f, 1f);
         test.Tweens.DefaultEase = Ease.Linear;

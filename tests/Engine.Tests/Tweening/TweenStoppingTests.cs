@@ -1,4 +1,5 @@
 using Engine.Tweening;
+using TestSupport;
 
 namespace Engine.Tests.Tweening;
 
@@ -9,7 +10,7 @@ public class TweenStoppingTests
     [InlineData(false)]
     public void Stopping_by_target_or_id_leaves_the_values_where_they_stand_without_completing(bool byTarget)
     {
-        var test = new TweenTestScene();
+        var test = new StepScene();
         test.Tweens.DefaultEase = Ease.Linear;
         var stopped = test.NewTransform("stopped");
         var other = test.NewTransform("other");
@@ -31,7 +32,7 @@ public class TweenStoppingTests
     [Fact]
     public void Stopping_by_target_reaches_into_sequences_and_leaves_the_other_items_running()
     {
-        var test = new TweenTestScene();
+        var test = new StepScene();
         test.Tweens.DefaultEase = Ease.Linear;
         var button = test.NewTransform("button");
         var shadow = test.NewTransform("shadow");
@@ -51,7 +52,7 @@ public class TweenStoppingTests
     [Fact]
     public void A_tween_whose_target_is_destroyed_stops_quietly()
     {
-        var test = new TweenTestScene();
+        var test = new StepScene();
         var transform = test.NewTransform();
         var completed = false;
         transform.TweenScale(Vec3.Zero, 1f).OnComplete(() => completed = true);
@@ -69,7 +70,7 @@ public class TweenStoppingTests
     [Fact]
     public void A_stale_handle_does_nothing_to_the_tween_that_reuses_its_pooled_instance()
     {
-        var test = new TweenTestScene();
+        var test = new StepScene();
         var first = test.NewTransform("first");
         var second = test.NewTransform("second");
         var old = first.TweenScale(Vec3.Zero, 0.25f);
@@ -88,7 +89,7 @@ public class TweenStoppingTests
     [Fact]
     public void Real_time_delayed_calls_ignore_the_time_scale_and_game_time_ones_follow_it()
     {
-        var test = new TweenTestScene();
+        var test = new StepScene();
         test.Scene.Time.TimeScale = 0.5f;
         double realAt = -1, gameAt = -1;
         test.Tweens.DelayedCall(1f, () => realAt = test.Scene.Time.RealtimeSinceStartup);
@@ -103,7 +104,7 @@ public class TweenStoppingTests
     [Fact]
     public void More_tweens_than_the_capacity_all_run()
     {
-        var test = new TweenTestScene();
+        var test = new StepScene();
         test.Tweens.SetCapacity(4, 2);
         var values = new float[10];
         for (var i = 0; i < values.Length; i++)

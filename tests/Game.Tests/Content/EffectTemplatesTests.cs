@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Game.Tests.Extensions_And_Helpers;
 using Source.Extensions_And_Helpers;
 using Source.Gameplay;
+using TestSupport;
 
 namespace Game.Tests.Content;
 

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Source.Gameplay;
+using TestSupport;
 
 namespace Game.Tests.Content;
 

@@ -2,6 +2,7 @@ using Content;
 using Engine.Core;
 using Engine.Mathematics;
 using Source.Gameplay;
+using TestSupport;
 
 namespace Game.Tests.Content;
 

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Source.Extensions_And_Helpers;
+using TestSupport;
 
 namespace Game.Tests.Extensions_And_Helpers;
 

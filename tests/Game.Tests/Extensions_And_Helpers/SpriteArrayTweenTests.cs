@@ -1,6 +1,7 @@
 using Engine.Mathematics;
 using Engine.Rendering;
 using Source.Extensions_And_Helpers;
+using TestSupport;
 
 namespace Game.Tests.Extensions_And_Helpers;
 

@@ -2,6 +2,7 @@ using Content;
 using Engine.Core;
 using Engine.Physics;
 using Source.Gameplay;
+using TestSupport;
 
 namespace Game.Tests.Gameplay;
 

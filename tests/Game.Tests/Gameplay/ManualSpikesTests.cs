@@ -1,5 +1,6 @@
 using Engine.Physics;
 using Source.Gameplay;
+using TestSupport;
 
 namespace Game.Tests.Gameplay;
 

@@ -3,6 +3,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Source.Gameplay;
 using Source.Visual;
+using TestSupport;
 
 namespace Game.Tests.Gameplay;
 

@@ -2,6 +2,7 @@ using Engine.Core;
 using Game.Tests.Extensions_And_Helpers;
 using Source.Extensions_And_Helpers;
 using Source.Gameplay;
+using TestSupport;
 
 namespace Game.Tests.Gameplay;
 

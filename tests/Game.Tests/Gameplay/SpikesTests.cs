@@ -1,4 +1,5 @@
 using Source.Gameplay;
+using TestSupport;
 
 namespace Game.Tests.Gameplay;
 

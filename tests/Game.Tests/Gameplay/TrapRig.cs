@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Physics;
 using Source.Gameplay;
 using Source.Visual;
+using TestSupport;
 
 namespace Game.Tests.Gameplay;
 

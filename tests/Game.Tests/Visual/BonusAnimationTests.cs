@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Source.Visual;
+using TestSupport;
 
 namespace Game.Tests.Visual;
 

@@ -3,6 +3,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Mathematics;
 using Source.Visual;
+using TestSupport;
 
 namespace Game.Tests.Visual;
 

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Physics;
 using Source.Visual;
+using TestSupport;
 
 namespace Game.Tests.Visual;
 

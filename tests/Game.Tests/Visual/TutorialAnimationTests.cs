@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
 using Source.Visual;
+using TestSupport;
 
 namespace Game.Tests.Visual;
 

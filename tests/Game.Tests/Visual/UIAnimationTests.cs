@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 using Source.Visual;
+using TestSupport;
 
 namespace Game.Tests.Visual;
 

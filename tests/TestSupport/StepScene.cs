@@ -4,7 +4,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 
-namespace Game.Tests;
+namespace TestSupport;
 
 /// <summary>A headless scene stepped in 1/64 s frames, so the times in a test are exact frame counts.</summary>
 internal sealed class StepScene
@@ -23,6 +23,8 @@ internal sealed class StepScene
 
     /// <summary>Runs frames until the game clock has reached <paramref name="seconds"/>.</summary>
     public void RunUntil(double seconds) => Host.RunFor(seconds - Now);
+
+    public Transform NewTransform(string name = "object") => Scene.CreateObject(name).Transform;
 
     public SpriteRenderer NewSprite(string name = "sprite") => Scene.CreateObject(name).AddComponent<SpriteRenderer>();
 
