@@ -25,6 +25,7 @@ public sealed class SnakeLobby : Component
     private readonly List<Vec2> pointsOffsets = [];
     private readonly MaterialPropertyBlock block = new();
     private List<CharacterLink>? characters;
+    private FrameAllocator frame = null!;
     private Quat prevHeadPointRotation = QuatMath.Identity;
 
     public IReadOnlyList<PointTransform> Points => points;
@@ -45,6 +46,8 @@ public sealed class SnakeLobby : Component
         characters.RemoveAt(characters.Count - 1);
         points.RemoveAt(points.Count - 1);
     }
+
+    protected override void Awake() => frame = FrameAllocator.Of(Scene);
 
     protected override void Start() => prevHeadPointRotation = Transform.Rotation;
 
@@ -125,7 +128,6 @@ public sealed class SnakeLobby : Component
             return;
         }
 
-        var frame = FrameAllocator.Of(Scene);
         var input = frame.Rent<PointTransformData>(count);
         var offsets = frame.Rent<Vec2>(count);
         for (var i = 0; i < count; i++)
@@ -162,7 +164,6 @@ public sealed class SnakeLobby : Component
             return;
         }
 
-        var frame = FrameAllocator.Of(Scene);
         var count = characters.Count;
         var job = new BatchMoveCharactersJob { Targets = frame.Rent<PointTransformData>(count), Transforms = frame.Rent<Transform?>(count) };
         for (var i = 0; i < count; i++)
