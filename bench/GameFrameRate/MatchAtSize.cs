@@ -44,13 +44,31 @@ internal static class MatchAtSize
         }
 
         var level = controller.CurrentLevel ?? throw new InvalidOperationException("the match did not start");
+        Hold(level, count);
+        return level;
+    }
+
+    /// <summary>
+    /// Tops both crowds up to, or trims them down to, <paramref name="count"/> characters and refills the lanes,
+    /// so every measured frame draws the same load however the match goes.
+    /// </summary>
+    public static void Hold(LevelLink level, int count)
+    {
         foreach (var crowd in new[] { level.PlayerSnakeController!, level.EnemySnakeController! })
         {
-            crowd.OnBonusPickup(EBonusType.ADD, count - (crowd.CharactersCount ?? 0));
+            var size = crowd.CharactersCount ?? 0;
+            if (size < count)
+            {
+                crowd.OnBonusPickup(EBonusType.ADD, count - size);
+            }
+
+            for (var i = count; i < size; i++)
+            {
+                crowd.RemoveCharacter();
+            }
+
             crowd.PickupSpawner.SpawnBonuses(Math.Max(0, PickupCount / 2 - crowd.PickupSpawner.PickupObjects.Count));
         }
-
-        return level;
     }
 
     public static string Census(LevelLink level)

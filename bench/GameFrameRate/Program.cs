@@ -8,7 +8,7 @@ using Engine.Raylib;
 using GameFrameRate;
 using Source;
 
-// Frames per second of the real game in its window during a match with both crowds at N characters,
+// Frames per second of the real game in its window during a match with both crowds held at N characters,
 // the level's pickups and the lobby crowd; then the same match headless, where a frame is the game's own
 // CPU work without drawing. Run under Xvfb: bench/game-frame-rate.sh does.
 var counts = args.Length > 0 ? args[0].Split(',').Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [100, 200, 400];
@@ -29,6 +29,7 @@ foreach (var count in counts)
     {
         using var platform = GamePlatform.Open(folder);
         using var host = new RaylibHost(new WindowOptions("game-frame-rate") { TargetFrameRate = 0 });
+        Seed(host.Scene);
         CrowdTextures.Register(host);
         var controller = GameScene.Build(host.Scene, platform, content, host.Application);
         for (var i = 0; i < 60; i++)
@@ -50,6 +51,7 @@ foreach (var count in counts)
         while (clock.Elapsed.TotalSeconds < 4)
         {
             host.RunFrame();
+            MatchAtSize.Hold(level, count);
             frames++;
         }
 
@@ -75,17 +77,30 @@ double MeasureHeadless(int count)
     {
         using var platform = GamePlatform.Open(folder);
         var host = new HeadlessHost();
+        Seed(host.Scene);
         var controller = GameScene.Build(host.Scene, platform, content, new ApplicationSettings());
         host.RunFor(1);
-        MatchAtSize.Start(controller, count, host.RunFrame);
+        var level = MatchAtSize.Start(controller, count, host.RunFrame);
         host.RunFor(1);
         const int frames = 240;
         var clock = Stopwatch.StartNew();
-        host.RunFrames(frames);
+        for (var i = 0; i < frames; i++)
+        {
+            host.RunFrame();
+            MatchAtSize.Hold(level, count);
+        }
+
         return clock.Elapsed.TotalMilliseconds / frames;
     }
     finally
     {
         Directory.Delete(folder, recursive: true);
     }
+}
+
+// The same draws every run, so runs differ only by the machine's load.
+static void Seed(Engine.Core.Scene scene)
+{
+    scene.Random.Reseed(1);
+    Source.Extensions_And_Helpers.RandomHelpers.Seed(1);
 }
