@@ -11,7 +11,8 @@ namespace App;
 /// Steps played before a screenshot, comma-separated: "start" presses the start button, "tap" taps the
 /// tutorial away, "home" and "name" press the home and name buttons, "show:WIN" (LOSE, DRAW, ...) shows a
 /// screen without playing to it, "window:WxH" resizes the window, "wait:S" runs frames for S seconds,
-/// "wait-bomb" until a thrown bomb is high in the air, "wait-spikes" until a crowd on a trap's button raises its spikes, and
+/// "wait-bomb" until a thrown bomb is high in the air, "wait-spikes" until a crowd on a trap's button raises its spikes,
+/// "wait-shield" until a crowd is shielded, and
 /// "wait-final" until the final battle begins (each at most two minutes). "start,tap,wait:5" shows five seconds of a match.
 /// </summary>
 internal static class ScreenshotScript
@@ -22,9 +23,9 @@ internal static class ScreenshotScript
     {
         foreach (var step in Steps(script))
         {
-            if (step is not ("start" or "tap" or "home" or "name" or "wait-bomb" or "wait-spikes" or "wait-final") && !TryWait(step, out _) && !TryScreen(step, out _) && !TryWindow(step, out _))
+            if (step is not ("start" or "tap" or "home" or "name" or "wait-bomb" or "wait-spikes" or "wait-shield" or "wait-final") && !TryWait(step, out _) && !TryScreen(step, out _) && !TryWindow(step, out _))
             {
-                return $"unknown script step '{step}' (use start, tap, home, name, show:SCREEN, window:WxH, wait:SECONDS, wait-bomb, wait-spikes or wait-final).";
+                return $"unknown script step '{step}' (use start, tap, home, name, show:SCREEN, window:WxH, wait:SECONDS, wait-bomb, wait-spikes, wait-shield or wait-final).";
             }
         }
 
@@ -60,7 +61,7 @@ internal static class ScreenshotScript
             {
                 Raylib_cs.Raylib.SetWindowSize(size.Width, size.Height);
             }
-            else if (step is "wait-bomb" or "wait-spikes" or "wait-final")
+            else if (step is "wait-bomb" or "wait-spikes" or "wait-shield" or "wait-final")
             {
                 var until = host.Scene.Time.RealtimeSinceStartup + WaitLimitSeconds;
                 while (host.Scene.Time.RealtimeSinceStartup < until && !Reached(step, host, controller))
@@ -89,6 +90,7 @@ internal static class ScreenshotScript
     {
         "wait-bomb" => ScriptedMoments.BombInFlight(host.Scene),
         "wait-spikes" => ScriptedMoments.SpikesRaised(host.Scene),
+        "wait-shield" => ScriptedMoments.Shielded(controller),
         _ => controller.GameState == EGameState.FINAL_BATTLE,
     };
 

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Source.Gameplay;
+using Source.Gameplay.Controllers;
 using Source.Visual;
 
 namespace App;
@@ -40,4 +41,8 @@ internal static class ScriptedMoments
 
         return false;
     }
+
+    /// <summary>Either crowd of the running match is shielded.</summary>
+    public static bool Shielded(GameController controller) =>
+        controller.CurrentLevel is { } level && (level.PlayerSnakeController!.ShieldTimeLeft > 0f || level.EnemySnakeController!.ShieldTimeLeft > 0f);
 }

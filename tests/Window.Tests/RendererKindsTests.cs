@@ -94,6 +94,18 @@ public sealed class RendererKindsTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASpriteFacingTheCameraShowsItsFaceEvenWhenItsObjectIsTurnedEdgeOn(bool facesCamera)
+    {
+        using var picture = Shoot($"sprite-facing-{facesCamera}", scene =>
+            TestScenes.AddSprite(scene, TestScenes.SolidSprite(Red), Ahead, QuatMath.FromEulerDegrees(new Vec3(0f, 90f, 0f))).FacesCamera = facesCamera);
+
+        var red = picture.Find(Picture.Reddish).Count;
+        Assert.True(facesCamera ? red > 200 : red < 20, $"{red} red pixels");
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(10f)]
     [InlineData(-15f)]

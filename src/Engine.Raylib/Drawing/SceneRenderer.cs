@@ -61,7 +61,7 @@ internal sealed class SceneRenderer : IDisposable
         crowdPass.Draw(world, (float)scene.Time.GameTime);
         Raylib_cs.Rlgl.EnableColorBlend();
         Quads.BeginSeeThrough();
-        spritePass.Draw(world, pose.Position);
+        spritePass.Draw(world, pose.Position, pose.Rotation);
         if (world.TextLabels.Length > 0)
         {
             (textPass ??= new TextPass(Font)).Draw(world, pose.Rotation);

@@ -4,8 +4,8 @@ using Engine.Rendering;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// Draws the switched-on sprite renderers as tinted quads in their objects' x-y planes: lower sorting
-/// orders first, and within one order the farther sprites first so nearer ones blend over them.
+/// Draws the switched-on sprite renderers as tinted quads in their objects' x-y planes, or facing the camera:
+/// lower sorting orders first, and within one order the farther sprites first so nearer ones blend over them.
 /// </summary>
 internal sealed class SpritePass(GpuTextures textures)
 {
@@ -14,7 +14,7 @@ internal sealed class SpritePass(GpuTextures textures)
 
     private SortKey[] keys = new SortKey[64];
 
-    public void Draw(RenderWorld world, Vec3 viewPosition)
+    public void Draw(RenderWorld world, Vec3 viewPosition, Quat viewRotation)
     {
         var sprites = world.SpriteRenderers;
         if (keys.Length < sprites.Length)
@@ -35,16 +35,16 @@ internal sealed class SpritePass(GpuTextures textures)
         Array.Sort(keys, 0, count, Order);
         for (var k = 0; k < count; k++)
         {
-            DrawOne(sprites[keys[k].Index]);
+            DrawOne(sprites[keys[k].Index], viewRotation);
         }
     }
 
-    private void DrawOne(SpriteRenderer renderer)
+    private void DrawOne(SpriteRenderer renderer, Quat viewRotation)
     {
         var sprite = renderer.Sprite!;
         var texture = textures.Get(sprite.Texture);
         var size = renderer.Size;
-        var toWorld = renderer.Transform.LocalToWorld;
+        var toWorld = renderer.FacesCamera ? Billboard.Facing(renderer.Transform.LocalToWorld, viewRotation) : renderer.Transform.LocalToWorld;
         var corner = Vector3.Transform(new Vec3(-sprite.Pivot.X * size.X, -sprite.Pivot.Y * size.Y, 0f), toWorld);
         var across = Vector3.TransformNormal(new Vec3(size.X, 0f, 0f), toWorld);
         var up = Vector3.TransformNormal(new Vec3(0f, size.Y, 0f), toWorld);

@@ -29,7 +29,7 @@ internal sealed class TextPass(WorldFont font)
                 continue;
             }
 
-            var toWorld = label.FacesCamera ? Billboard(label.Transform.LocalToWorld, cameraRotation) : label.Transform.LocalToWorld;
+            var toWorld = label.FacesCamera ? Billboard.Facing(label.Transform.LocalToWorld, cameraRotation) : label.Transform.LocalToWorld;
             if (label.OutlineWidth > 0f)
             {
                 var outline = ColorConvert.ToRaylib(label.OutlineColor with { A = label.OutlineColor.A * label.Color.A });
@@ -41,19 +41,6 @@ internal sealed class TextPass(WorldFont font)
 
             DrawText(label, toWorld, Vec2.Zero, ColorConvert.ToRaylib(label.Color));
         }
-    }
-
-    private static Matrix4x4 Billboard(Matrix4x4 toWorld, Quat cameraRotation)
-    {
-        var across = QuatMath.Rotate(cameraRotation, Vec3.UnitX) * Vector3.TransformNormal(Vec3.UnitX, toWorld).Length();
-        var up = QuatMath.Rotate(cameraRotation, Vec3.UnitY) * Vector3.TransformNormal(Vec3.UnitY, toWorld).Length();
-        var forward = QuatMath.Rotate(cameraRotation, Vec3.UnitZ);
-        var at = toWorld.Translation;
-        return new Matrix4x4(
-            across.X, across.Y, across.Z, 0f,
-            up.X, up.Y, up.Z, 0f,
-            forward.X, forward.Y, forward.Z, 0f,
-            at.X, at.Y, at.Z, 1f);
     }
 
     private void DrawText(TextLabel label, Matrix4x4 toWorld, Vec2 offset, Color color)

@@ -2,7 +2,7 @@ using Engine.Mathematics;
 
 namespace Engine.Rendering;
 
-/// <summary>Draws a sprite as a tinted rectangle in the object's x-y plane.</summary>
+/// <summary>Draws a sprite as a tinted rectangle in the object's x-y plane, or turned to the camera.</summary>
 public sealed class SpriteRenderer : Renderer
 {
     private Vec2? size;
@@ -21,4 +21,7 @@ public sealed class SpriteRenderer : Renderer
 
     /// <summary>Sprites with a higher order are drawn over those with a lower one.</summary>
     public int SortingOrder { get; set; }
+
+    /// <summary>Turned to the camera's own orientation each time it is drawn, so a round picture reads as a ball from any view; the object's rotation is then ignored.</summary>
+    public bool FacesCamera { get; set; }
 }

@@ -3,7 +3,7 @@ using Engine.Rendering;
 
 namespace Content;
 
-/// <summary>What every character of a side shares: its body mesh, the one crowd material, the shield bubble.</summary>
+/// <summary>What every character of a side shares: its body mesh, the one crowd material, the shadow colour.</summary>
 internal static class CharacterArt
 {
     /// <summary>The shader the crowd material names; it replays the baked animations by the four values below.</summary>
@@ -19,10 +19,6 @@ internal static class CharacterArt
 
     /// <summary>Shared by both crowds (their colours are in the meshes); each character's values go in its property block.</summary>
     public static readonly Material CrowdMaterial = Crowd();
-
-    public static readonly Mesh ShieldBubble = MeshBuilder.Sphere(0.6f, 12, 8, MeshShading.Flat);
-
-    public static readonly Material ShieldMaterial = new("CharacterShield", LevelArt.LitShader) { Color = new Rgba(0.45f, 0.85f, 1f, 0.35f) };
 
     public static readonly Rgba ShadowColor = new(0f, 0f, 0f, 0.35f);
 

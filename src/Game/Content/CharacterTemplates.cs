@@ -68,9 +68,11 @@ public static class CharacterTemplates
     {
         var shield = root.Scene.CreateObject("ShieldFX", root.Transform);
         shield.Transform.LocalPosition = new Vec3(0f, BodyHeight, 0f);
-        var bubble = shield.AddComponent<MeshRenderer>();
-        bubble.Mesh = CharacterArt.ShieldBubble;
-        bubble.Material = CharacterArt.ShieldMaterial;
+        var bubble = shield.AddComponent<SpriteRenderer>();
+        bubble.Sprite = EffectSprites.ShieldBubble;
+        bubble.Size = new Vec2(1.3f, 1.3f);
+        bubble.FacesCamera = true;
+        bubble.SortingOrder = 1;
         shield.SetActive(false);
         return shield;
     }

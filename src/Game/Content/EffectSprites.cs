@@ -3,12 +3,15 @@ using Engine.Rendering;
 
 namespace Content;
 
-/// <summary>The effect pictures, drawn in code once: a soft round shadow and a few paint blots, all white to be tinted.</summary>
+/// <summary>The effect pictures, drawn in code once: a soft round shadow and a few paint blots, white to be tinted, and the shield bubble.</summary>
 internal static class EffectSprites
 {
     private const int Size = 64;
 
     public static readonly Sprite SoftShadow = Sprite.FromTexture("SoftShadow", Paint("SoftShadow", RadialFalloff), Size);
+
+    /// <summary>A see-through ball: faint in the middle, denser towards its rim, with a shine at the upper left.</summary>
+    public static readonly Sprite ShieldBubble = Sprite.FromTexture("ShieldBubble", Paint("ShieldBubble", Bubble), Size);
 
     /// <summary>Splats of different shapes: a main blob with droplets thrown around it.</summary>
     public static readonly Sprite[] Blots = [Blot(0, 5), Blot(1, 7), Blot(2, 4), Blot(3, 9)];
@@ -41,6 +44,16 @@ internal static class EffectSprites
         return best;
     }
 
+    private static Rgba Bubble(Vec2 p)
+    {
+        var d = p.Length();
+        var edge = Math.Clamp((1f - d) / 0.05f, 0f, 1f);
+        var rim = Math.Clamp((d - 0.55f) / 0.42f, 0f, 1f);
+        var ball = new Rgba(0.55f, 0.9f, 1f).WithAlpha((0.18f + 0.6f * rim * rim) * edge);
+        var shine = Math.Clamp(1f - Vec2.Distance(p, new Vec2(-0.38f, 0.42f)) / 0.24f, 0f, 1f);
+        return Rgba.Lerp(ball, Rgba.White.WithAlpha(0.9f), shine * shine);
+    }
+
     private static float RadialFalloff(Vec2 p)
     {
         var d = p.Length();
@@ -48,7 +61,10 @@ internal static class EffectSprites
     }
 
     /// <summary>A white picture whose alpha is <paramref name="alpha"/> over (−1, −1) to (1, 1).</summary>
-    private static Texture2D Paint(string name, Func<Vec2, float> alpha)
+    private static Texture2D Paint(string name, Func<Vec2, float> alpha) => Paint(name, p => Rgba.White.WithAlpha(alpha(p)));
+
+    /// <summary>The picture of <paramref name="color"/> over (−1, −1) to (1, 1), +y upwards.</summary>
+    private static Texture2D Paint(string name, Func<Vec2, Rgba> color)
     {
         var texture = new Texture2D(Size, Size, name: name);
         var pixels = new Rgba[Size * Size];
@@ -57,7 +73,7 @@ internal static class EffectSprites
             for (var x = 0; x < Size; x++)
             {
                 var p = new Vec2((x + 0.5f) / Size * 2f - 1f, (y + 0.5f) / Size * 2f - 1f);
-                pixels[y * Size + x] = Rgba.White.WithAlpha(alpha(p));
+                pixels[y * Size + x] = color(p);
             }
         }
 
