@@ -39,5 +39,5 @@ public static class CrowdTextures
     private static CrowdAnimation Animation(BakedClip[] clips) =>
         new(Clip(clips[0]), Clip(clips[1]), Clip(clips[2]));
 
-    private static VertexAnimationClip Clip(BakedClip clip) => new(clip.Positions, clip.Normals);
+    private static VertexAnimationClip Clip(BakedClip clip) => new(clip.Positions);
 }

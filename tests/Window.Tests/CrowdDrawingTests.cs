@@ -69,6 +69,20 @@ public sealed class CrowdDrawingTests
     }
 
     [Fact]
+    public void TexturesBakedForAnotherBodyAreBakedAgainWhenTheWindowTakesThem()
+    {
+        using var folder = new ScratchFolder();
+        Baking.BakeCrowdTextures(folder.Path);
+        var idle = Baking.FileOf(folder.Path, "Character.Idle.posTex");
+        VertexTextureFile.Write(idle, new Texture2D(256, 64, TextureFormat.RgbaHalf, name: "Character.Idle.posTex"));
+        using var host = TestWindow.Open(out _);
+
+        CrowdTextures.Register(host, folder.Path);
+
+        Assert.Equal(BakeLayout.TexWidth(RigCharacter.Mesh(Rgba.White).VertexCount), VertexTextureFile.Read(idle).Width);
+    }
+
+    [Fact]
     public void InAMatchTheHeadsNeighboursStandStillAndRunWhileTheStickIsHeld()
     {
         using var folder = new ScratchFolder();

@@ -39,7 +39,7 @@ internal sealed class CrowdPass(GpuMeshes meshes, GpuMaterials materials, GpuTex
     /// <summary>Whether this pass draws renderers of <paramref name="material"/>.</summary>
     public bool Draws(EngineMaterial material) => IndexOf(material.ShaderName) >= 0;
 
-    public void Draw(RenderWorld world, float time)
+    public void Draw(RenderWorld world, float time, Vec3 viewPosition)
     {
         if (animations.Count == 0)
         {
@@ -48,7 +48,7 @@ internal sealed class CrowdPass(GpuMeshes meshes, GpuMaterials materials, GpuTex
 
         Gather(world.MeshRenderers);
         var program = (shader ??= new CrowdShader()).Program;
-        shader.BeginFrame(time);
+        shader.BeginFrame(time, viewPosition);
         var all = batches.All;
         for (var i = 0; i < all.Count; i++)
         {
@@ -60,7 +60,7 @@ internal sealed class CrowdPass(GpuMeshes meshes, GpuMaterials materials, GpuTex
 
             var gpu = materials.Get(batch.Material, program);
             var animation = animations[IndexOf(batch.Material.ShaderName)].Animation;
-            ReadOnlySpan<Texture2D> maps = [animation.Idle.Positions, animation.Idle.Normals, animation.Run.Positions, animation.Run.Normals, animation.Dance.Positions, animation.Dance.Normals];
+            ReadOnlySpan<Texture2D> maps = [animation.Idle.Positions, animation.Run.Positions, animation.Dance.Positions];
             for (var m = 0; m < maps.Length; m++)
             {
                 SetMaterialTexture(ref gpu, Raylib_cs.MaterialMapIndex.Albedo + CrowdShader.FirstMap + m, textures.Get(maps[m]));

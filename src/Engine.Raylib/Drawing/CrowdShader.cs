@@ -4,14 +4,15 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// Replays baked vertex animation: every vertex reads its position and normal by its index from the
-/// clip textures at the row of its character's phase, blending neighbouring rows so the loop is smooth.
-/// Instanced only: each instance's world matrix carries the character's "_TexLerp", "_DT", "_Dance" and
-/// "_Length" in its spare bottom row. Lit like the lit shader, from the baked normals, in the vertex colours.
+/// Replays baked vertex animation: every vertex reads its position by its index from the clip textures at
+/// the row of its character's phase, blending neighbouring rows so the loop is smooth. Instanced only: each
+/// instance's world matrix carries the character's "_TexLerp", "_DT", "_Dance" and "_Length" in its spare
+/// bottom row. Lit like the lit shader, in the vertex colours, from each face's own normal found per pixel:
+/// software GL shades vertices on one thread and pixels on all, so corners are shared and read once.
 /// </summary>
 internal sealed class CrowdShader : IDisposable
 {
-    /// <summary>Material map slots of the six clip textures; slot 0 keeps the material's colour and texture, slots from 7 on are cube maps.</summary>
+    /// <summary>Material map slots of the three clip textures; slot 0 keeps the material's colour and texture.</summary>
     public const int FirstMap = 1;
 
     private const string Vertex = """
@@ -22,24 +23,19 @@ internal sealed class CrowdShader : IDisposable
         uniform mat4 mvp;
         uniform float time;
         uniform sampler2D idlePositions;
-        uniform sampler2D idleNormals;
         uniform sampler2D runPositions;
-        uniform sampler2D runNormals;
         uniform sampler2D dancePositions;
-        uniform sampler2D danceNormals;
-        out vec3 fragNormal;
+        out vec3 fragPosition;
         out vec4 fragColor;
 
-        // The pose at a phase in 0..1 of the loop, between the two rows around it; the last row runs on into row 0.
-        void pose(sampler2D positions, sampler2D normals, float phase, out vec3 position, out vec3 normal)
+        // The place at a phase in 0..1 of the loop, between the two rows around it; the last row runs on into row 0.
+        vec3 pose(sampler2D positions, float phase)
         {
             int rows = textureSize(positions, 0).y;
             float at = fract(phase) * float(rows);
             int row = min(int(at), rows - 1);
             int next = (row + 1) % rows;
-            float blend = at - float(row);
-            position = mix(texelFetch(positions, ivec2(gl_VertexID, row), 0).xyz, texelFetch(positions, ivec2(gl_VertexID, next), 0).xyz, blend);
-            normal = mix(texelFetch(normals, ivec2(gl_VertexID, row), 0).xyz, texelFetch(normals, ivec2(gl_VertexID, next), 0).xyz, blend);
+            return mix(texelFetch(positions, ivec2(gl_VertexID, row), 0).xyz, texelFetch(positions, ivec2(gl_VertexID, next), 0).xyz, at - float(row));
         }
 
         void main()
@@ -49,41 +45,37 @@ internal sealed class CrowdShader : IDisposable
             model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
             float phase = time / max(values.w, 0.001) + values.y;
             vec3 position;
-            vec3 normal;
             if (values.z > 0.5)
             {
-                pose(dancePositions, danceNormals, phase, position, normal);
+                position = pose(dancePositions, phase);
             }
             else if (values.x <= 0.0)
             {
-                pose(idlePositions, idleNormals, phase, position, normal);
+                position = pose(idlePositions, phase);
             }
             else if (values.x >= 1.0)
             {
-                pose(runPositions, runNormals, phase, position, normal);
+                position = pose(runPositions, phase);
             }
             else
             {
                 // Only a character between standing and full speed pays for both clips.
-                vec3 runPosition;
-                vec3 runNormal;
-                pose(idlePositions, idleNormals, phase, position, normal);
-                pose(runPositions, runNormals, phase, runPosition, runNormal);
-                position = mix(position, runPosition, values.x);
-                normal = mix(normal, runNormal, values.x);
+                position = mix(pose(idlePositions, phase), pose(runPositions, phase), values.x);
             }
 
-            gl_Position = mvp * (model * vec4(position, 1.0));
-            fragNormal = mat3(model) * normal;
+            vec4 world = model * vec4(position, 1.0);
+            gl_Position = mvp * world;
+            fragPosition = world.xyz;
             fragColor = vertexColor;
         }
         """;
 
     private const string Fragment = """
         #version 330
-        in vec3 fragNormal;
+        in vec3 fragPosition;
         in vec4 fragColor;
         uniform vec4 colDiffuse;
+        uniform vec3 viewPosition;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 skyColor;
@@ -91,7 +83,9 @@ internal sealed class CrowdShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
+            // The face's normal from how its surface runs across the pixels, turned to the viewer.
+            vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+            n = dot(n, viewPosition - fragPosition) < 0.0 ? -n : n;
             vec4 base = colDiffuse * fragColor;
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
@@ -99,9 +93,10 @@ internal sealed class CrowdShader : IDisposable
         }
         """;
 
-    private static readonly string[] MapNames = ["idlePositions", "idleNormals", "runPositions", "runNormals", "dancePositions", "danceNormals"];
+    private static readonly string[] MapNames = ["idlePositions", "runPositions", "dancePositions"];
 
     private readonly int timeLocation;
+    private readonly int viewPositionLocation;
 
     public unsafe CrowdShader()
     {
@@ -118,6 +113,7 @@ internal sealed class CrowdShader : IDisposable
         }
 
         timeLocation = GetShaderLocation(Program, "time");
+        viewPositionLocation = GetShaderLocation(Program, "viewPosition");
         SetShaderValue(Program, GetShaderLocation(Program, "sunDirection"), LitShader.SunDirection, ShaderUniformDataType.Vec3);
         SetShaderValue(Program, GetShaderLocation(Program, "sunColor"), LitShader.SunColor, ShaderUniformDataType.Vec3);
         SetShaderValue(Program, GetShaderLocation(Program, "skyColor"), LitShader.SkyColor, ShaderUniformDataType.Vec3);
@@ -126,8 +122,12 @@ internal sealed class CrowdShader : IDisposable
 
     public Shader Program { get; }
 
-    /// <summary>The animation clock of this frame, in seconds.</summary>
-    public void BeginFrame(float time) => SetShaderValue(Program, timeLocation, time, ShaderUniformDataType.Float);
+    /// <summary>The animation clock of this frame, in seconds, and the camera's place.</summary>
+    public void BeginFrame(float time, Vec3 viewPosition)
+    {
+        SetShaderValue(Program, timeLocation, time, ShaderUniformDataType.Float);
+        SetShaderValue(Program, viewPositionLocation, viewPosition, ShaderUniformDataType.Vec3);
+    }
 
     public void Dispose() => UnloadShader(Program);
 }

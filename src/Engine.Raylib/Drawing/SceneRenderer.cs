@@ -7,7 +7,8 @@ namespace Engine.Raylib.Drawing;
 
 /// <summary>
 /// Draws one frame of the scene from its main camera: a sky-to-horizon backdrop (with the camera's ground
-/// below its horizon), the meshes, then the see-through things (sprites, text labels, particles) without writing depth. Owns every GPU copy.
+/// below its horizon), the meshes, then the see-through things (sprites, text labels, particles) without writing depth,
+/// flushing after each part so a software renderer paints one part while the next is sent. Owns every GPU copy.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -58,7 +59,9 @@ internal sealed class SceneRenderer : IDisposable
         // Opaque meshes need no blending, and software GL pays for it on every covered pixel.
         Raylib_cs.Rlgl.DisableColorBlend();
         meshPass.Draw(world);
-        crowdPass.Draw(world, (float)scene.Time.GameTime);
+        GpuFlush.Now();
+        crowdPass.Draw(world, (float)scene.Time.GameTime, pose.Position);
+        GpuFlush.Now();
         Raylib_cs.Rlgl.EnableColorBlend();
         Quads.BeginSeeThrough();
         spritePass.Draw(world, pose.Position, pose.Rotation);
@@ -69,6 +72,7 @@ internal sealed class SceneRenderer : IDisposable
 
         particlePass.Draw(world, pose.Rotation);
         Quads.EndSeeThrough();
+        GpuFlush.Now();
         WorldFrame.End();
     }
 

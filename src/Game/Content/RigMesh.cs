@@ -7,7 +7,7 @@ namespace Content;
 
 /// <summary>
 /// The crowd character's body: tapered four-sided prisms for torso, arms and legs, a box head with two eyes on
-/// its front (+z). 232 vertices, so the baked textures are 256 columns wide. Joints are shared half and half
+/// its front (+z). 76 vertices, so the baked textures are 128 columns wide. Joints are shared half and half
 /// by the bones on either side, so bent limbs stay closed.
 /// </summary>
 public static class RigMesh

@@ -5,8 +5,10 @@ using Engine.Rendering;
 namespace Content;
 
 /// <summary>
-/// Flat-shaded, skinned low-poly pieces: every quad has its own four vertices, its face normal and a tangent
-/// along its first edge. Prisms run through rings of four corners, one bone weight per ring.
+/// Skinned low-poly pieces whose faces share their corners: a corner with the same place, bones and colour is
+/// one vertex, so the crowd's baked animation moves each corner once (the crowd is drawn flat-shaded from
+/// the faces themselves). Normals average the faces around a corner; tangents follow the first face's edge.
+/// Prisms run through rings of four corners, one bone weight per ring.
 /// </summary>
 internal sealed class RigMeshBuilder
 {
@@ -16,6 +18,7 @@ internal sealed class RigMeshBuilder
     private readonly List<Rgba> colors = [];
     private readonly List<BoneWeight> weights = [];
     private readonly List<int> indices = [];
+    private readonly Dictionary<(Vec3, BoneWeight, Rgba), int> vertexOf = [];
 
     /// <summary>A ring of a prism: its centre, half its width (x) and depth (z), and the bones that move it.</summary>
     public readonly record struct Ring(Vec3 Centre, float HalfWidth, float HalfDepth, BoneWeight Weight);
@@ -47,27 +50,40 @@ internal sealed class RigMeshBuilder
         var normal = VecMath.Normalise(VecMath.Cross(corners[1] - corners[0], corners[2] - corners[0]));
         var reversed = Vec3.Dot(normal, outward) < 0f;
         var tangent = new Vector4(VecMath.Normalise(corners[1] - corners[0]), 1f);
-        var first = positions.Count;
+        Span<int> at = stackalloc int[4];
         for (var k = 0; k < 4; k++)
         {
             var corner = reversed ? (4 - k) % 4 : k;
-            positions.Add(corners[corner]);
-            normals.Add(reversed ? -normal : normal);
-            tangents.Add(tangent);
-            colors.Add(color);
-            weights.Add(cornerWeights[corner]);
+            at[k] = Vertex(corners[corner], cornerWeights[corner], color, reversed ? -normal : normal, tangent);
         }
 
-        indices.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+        indices.AddRange([at[0], at[1], at[2], at[0], at[2], at[3]]);
     }
 
     public Mesh ToMesh(string name) => new(name, [.. positions], [.. indices])
     {
-        Normals = [.. normals],
+        Normals = [.. normals.Select(VecMath.Normalise)],
         Tangents = [.. tangents],
         Colors = [.. colors],
         BoneWeights = [.. weights],
     };
+
+    private int Vertex(Vec3 position, BoneWeight weight, Rgba color, Vec3 faceNormal, Vector4 tangent)
+    {
+        if (vertexOf.TryGetValue((position, weight, color), out var shared))
+        {
+            normals[shared] += faceNormal;
+            return shared;
+        }
+
+        vertexOf.Add((position, weight, color), positions.Count);
+        positions.Add(position);
+        normals.Add(faceNormal);
+        tangents.Add(tangent);
+        colors.Add(color);
+        weights.Add(weight);
+        return positions.Count - 1;
+    }
 
     private void Cap(Ring ring, Vec3 outward, Rgba color) =>
         Quad([Corner(ring, 0), Corner(ring, 1), Corner(ring, 2), Corner(ring, 3)], outward, [ring.Weight, ring.Weight, ring.Weight, ring.Weight], color);

@@ -52,15 +52,29 @@ public static class Baking
         return files;
     }
 
-    /// <summary>The character's clips as baked in <paramref name="folder"/>, in idle, run, dance order; a missing or broken file is one <see cref="ContentException"/>.</summary>
+    /// <summary>
+    /// The character's clips as baked in <paramref name="folder"/>, in idle, run, dance order; a missing or broken file,
+    /// or one baked from a body with another vertex count, is one <see cref="ContentException"/>.
+    /// </summary>
     public static BakedClip[] LoadCrowdTextures(string folder)
     {
         var clips = RigClips.All();
+        var width = BakeLayout.TexWidth(RigCharacter.Mesh(Rgba.White).VertexCount);
         var loaded = new BakedClip[clips.Length];
         for (var i = 0; i < clips.Length; i++)
         {
             var files = ClipFiles(folder, clips[i].Name);
-            loaded[i] = new BakedClip(clips[i].Name, VertexTextureFile.Read(files[0]), VertexTextureFile.Read(files[1]), VertexTextureFile.Read(files[2]));
+            var textures = new Texture2D[files.Length];
+            for (var t = 0; t < files.Length; t++)
+            {
+                textures[t] = VertexTextureFile.Read(files[t]);
+                if (textures[t].Width != width)
+                {
+                    throw new ContentException(files[t], $"{textures[t].Width} columns, but the character's body needs {width}");
+                }
+            }
+
+            loaded[i] = new BakedClip(clips[i].Name, textures[0], textures[1], textures[2]);
         }
 
         return loaded;

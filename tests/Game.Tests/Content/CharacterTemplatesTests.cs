@@ -65,7 +65,7 @@ public sealed class CharacterTemplatesTests
 
         Assert.Same(player.Mesh, otherPlayer.Mesh);
         Assert.NotSame(player.Mesh, enemy.Mesh);
-        Assert.InRange(player.Mesh!.VertexCount, 200, 300);
+        Assert.InRange(player.Mesh!.VertexCount, 50, 250);
     }
 
     [Fact]

@@ -10,11 +10,12 @@ public sealed class RigCharacterTests
     private static readonly Rgba Blue = new(0.25f, 0.45f, 0.95f);
 
     [Fact]
-    public void The_body_is_a_low_poly_mesh_of_232_vertices_in_the_crowd_colour_with_every_vertex_fully_weighted()
+    public void The_body_is_a_low_poly_mesh_of_76_shared_corners_in_the_crowd_colour_with_every_vertex_fully_weighted()
     {
         var mesh = RigCharacter.Mesh(Blue);
 
-        Assert.Equal(232, mesh.VertexCount);
+        // Five prisms of twelve or eight corners and two eyes of four; 58 quads on them.
+        Assert.Equal((76, 116), (mesh.VertexCount, mesh.TriangleCount));
         Assert.All(mesh.BoneWeights!, w =>
         {
             Assert.Equal(1f, w.Weight0 + w.Weight1 + w.Weight2 + w.Weight3, 5);
@@ -27,7 +28,7 @@ public sealed class RigCharacterTests
     }
 
     [Fact]
-    public void Every_triangle_winds_towards_its_stored_normal_and_faces_away_from_the_body_core()
+    public void Every_triangle_winds_outwards_and_leans_the_same_way_as_its_corners_normals()
     {
         var mesh = RigCharacter.Mesh(Blue);
 
@@ -35,7 +36,10 @@ public sealed class RigCharacterTests
         {
             var (a, b, c) = (mesh.Vertices[mesh.Indices[t]], mesh.Vertices[mesh.Indices[t + 1]], mesh.Vertices[mesh.Indices[t + 2]]);
             var face = VecMath.Normalise(VecMath.Cross(b - a, c - a));
-            Assert.True(Vec3.Dot(face, mesh.Normals![mesh.Indices[t]]) > 0.999f, $"triangle {t / 3} winds against its normal");
+            for (var k = 0; k < 3; k++)
+            {
+                Assert.True(Vec3.Dot(face, mesh.Normals![mesh.Indices[t + k]]) > 0.3f, $"triangle {t / 3} winds against the normal of its corner {k}");
+            }
         }
 
         var bounds = mesh.ComputeBounds();

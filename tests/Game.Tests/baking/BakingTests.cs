@@ -20,7 +20,7 @@ public sealed class BakingTests
         Assert.Contains(Path.Combine(folder.Path, "Character.Run.posTex.vtex"), files);
         Assert.Equal(["Idle", "Run", "Dance"], clips.Select(c => c.Name));
         Assert.Equal([64, 64, 128], clips.Select(c => c.Positions.Height));
-        Assert.All(clips, c => Assert.Equal((256, TextureFormat.RgbaHalf), (c.Normals.Width, c.Tangents.Format)));
+        Assert.All(clips, c => Assert.Equal((128, TextureFormat.RgbaHalf), (c.Normals.Width, c.Tangents.Format)));
         Assert.Equal("Character.Dance.tangentTex", clips[2].Tangents.Name);
 
         var run = RigClips.CreateRun();
@@ -46,5 +46,19 @@ public sealed class BakingTests
         Assert.True(File.Exists(normals));
         File.WriteAllText(normals, "not a texture");
         Assert.Contains("Character.Idle.normTex.vtex", Assert.Throws<Source.Scriptable_Objects.ContentException>(() => Baking.LoadOrBakeCrowdTextures(folder.Path)).Message);
+    }
+
+    [Fact]
+    public void Textures_baked_for_a_body_with_another_vertex_count_are_refused_as_broken()
+    {
+        using var folder = new TemporaryFolder();
+        Baking.BakeCrowdTextures(folder.Path);
+        var runPositions = Path.Combine(folder.Path, "Character.Run.posTex.vtex");
+        var stale = new Texture2D(256, 64, TextureFormat.RgbaHalf, name: "Character.Run.posTex");
+        VertexTextureFile.Write(runPositions, stale);
+
+        var refusal = Assert.Throws<Source.Scriptable_Objects.ContentException>(() => Baking.LoadCrowdTextures(folder.Path));
+
+        Assert.Contains("Character.Run.posTex.vtex: 256 columns, but the character's body needs 128", refusal.Message);
     }
 }
