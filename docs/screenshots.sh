@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# Takes the game's screenshots in docs/: the menu, a running match with pickups, a spike trap (spikes come
-# from the sixth level on, so that one plays on a save at level six, waiting for a crowd to raise a trap), a
-# bomb in flight and the final battle (with a bigger starting squad).
+# Takes the game's screenshots in docs/: the menu, then matches with the simulator's bot on the player's stick:
+# a running match with pickups, a shielded crowd, a spike trap (spikes come from the sixth level on, so that one
+# plays on a save at level six, waiting for a crowd to raise a trap), a bomb in flight and the final battle
+# (with a bigger starting squad).
 # Starts a private Xvfb when there is no display.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -13,8 +14,9 @@ trap 'rm -rf "$sixth" "$squad"' EXIT
 printf '{ "GAME_LEVEL": 5, "SQUAD_LEVEL": 10 }\n' >"$sixth/preferences.json"
 printf '{ "SQUAD_LEVEL": 25 }\n' >"$squad/preferences.json"
 shoot() { bench/xvfb-run.sh $game screenshot --out "docs/$1.png" --frames 3 "${@:2}"; }
-shoot game-menu
-shoot game-match --script start,tap,wait:6
-shoot game-spikes --data-dir "$sixth" --script start,tap,wait-spikes,wait:0.4
-shoot game-bomb --script start,tap,wait:1,wait-bomb,wait:0.45
-shoot game-final-battle --data-dir "$squad" --script start,tap,wait-final,wait:1
+shoot game-menu --script wait:1
+shoot game-match --script start,tap,bot,wait:6
+shoot game-shield --script start,tap,bot,wait-shield,wait:0.5
+shoot game-spikes --data-dir "$sixth" --script start,tap,bot,wait-spikes,wait:0.4
+shoot game-bomb --script start,tap,bot,wait:1,wait-bomb,wait:0.45
+shoot game-final-battle --data-dir "$squad" --script start,tap,bot,wait-final,wait:1

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Engine.Input;
 using Engine.Raylib;
+using Simulation;
 using Source.Gameplay.Controllers;
 using Source.Gameplay.Enums;
 using Source.UI.Enums;
@@ -12,8 +14,8 @@ namespace App;
 /// tutorial away, "home" and "name" press the home and name buttons, "show:WIN" (LOSE, DRAW, ...) shows a
 /// screen without playing to it, "window:WxH" resizes the window, "wait:S" runs frames for S seconds,
 /// "wait-bomb" until a thrown bomb is high in the air, "wait-spikes" until a crowd on a trap's button raises its spikes,
-/// "wait-shield" until a crowd is shielded, and
-/// "wait-final" until the final battle begins (each at most two minutes). "start,tap,wait:5" shows five seconds of a match.
+/// "wait-shield" until a crowd is shielded, and "wait-final" until the final battle begins (each at most two minutes);
+/// "bot" hands the player's stick to the simulator's bot from then on. "start,tap,bot,wait:5" shows five seconds of a match played.
 /// </summary>
 internal static class ScreenshotScript
 {
@@ -23,9 +25,9 @@ internal static class ScreenshotScript
     {
         foreach (var step in Steps(script))
         {
-            if (step is not ("start" or "tap" or "home" or "name" or "wait-bomb" or "wait-spikes" or "wait-shield" or "wait-final") && !TryWait(step, out _) && !TryScreen(step, out _) && !TryWindow(step, out _))
+            if (step is not ("start" or "tap" or "home" or "name" or "bot" or "wait-bomb" or "wait-spikes" or "wait-shield" or "wait-final") && !TryWait(step, out _) && !TryScreen(step, out _) && !TryWindow(step, out _))
             {
-                return $"unknown script step '{step}' (use start, tap, home, name, show:SCREEN, window:WxH, wait:SECONDS, wait-bomb, wait-spikes, wait-shield or wait-final).";
+                return $"unknown script step '{step}' (use start, tap, home, name, bot, show:SCREEN, window:WxH, wait:SECONDS, wait-bomb, wait-spikes, wait-shield or wait-final).";
             }
         }
 
@@ -34,7 +36,14 @@ internal static class ScreenshotScript
 
     public static void Run(RaylibHost host, GameController controller, string script)
     {
-        host.RunFrame();
+        PlayerBot? bot = null;
+        void RunFrame()
+        {
+            bot?.Step();
+            host.RunFrame();
+        }
+
+        RunFrame();
         foreach (var step in Steps(script))
         {
             if (step == "start")
@@ -53,6 +62,12 @@ internal static class ScreenshotScript
             {
                 controller.ChangeNameButtonPressEvent.Invoke();
             }
+            else if (step == "bot")
+            {
+                var input = new ScriptedInput { ScreenSize = new Vec2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()) };
+                host.Input.Source = input;
+                bot = new PlayerBot(controller, input);
+            }
             else if (TryScreen(step, out var screen))
             {
                 controller.UIController.ShowScreen(screen);
@@ -66,7 +81,7 @@ internal static class ScreenshotScript
                 var until = host.Scene.Time.RealtimeSinceStartup + WaitLimitSeconds;
                 while (host.Scene.Time.RealtimeSinceStartup < until && !Reached(step, host, controller))
                 {
-                    host.RunFrame();
+                    RunFrame();
                 }
 
                 continue;
@@ -76,13 +91,13 @@ internal static class ScreenshotScript
                 var until = host.Scene.Time.RealtimeSinceStartup + seconds;
                 while (host.Scene.Time.RealtimeSinceStartup < until)
                 {
-                    host.RunFrame();
+                    RunFrame();
                 }
 
                 continue;
             }
 
-            host.RunFrame();
+            RunFrame();
         }
     }
 

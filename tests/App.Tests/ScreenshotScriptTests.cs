@@ -10,6 +10,7 @@ public sealed class ScreenshotScriptTests
     [InlineData("name, wait:1", true)]
     [InlineData("home,show:WIN,show:CHANGE_NAME", true)]
     [InlineData("window:1280x720,start", true)]
+    [InlineData("start,tap,bot,wait-shield,wait-spikes,wait-bomb,wait-final", true)]
     [InlineData("show:win", false)] // screen names are upper case, as the game spells them
     [InlineData("show:2", false)]
     [InlineData("show:PAUSE", false)]

@@ -44,6 +44,23 @@ public sealed class GameWindowTests
     }
 
     [Fact]
+    public void TheBotStepSteersThePlayersCrowdThroughTheWindowsOwnStick()
+    {
+        using var folder = new ScratchFolder();
+        using var platform = GamePlatform.Open(folder.Path);
+        using var host = TestWindow.Open(out _);
+        var controller = GameScene.Build(host.Scene, platform, GameLaunch.LoadContent()!, host.Application);
+        ScreenshotScript.Run(host, controller, "start,tap,wait:0.5");
+        var head = controller.CurrentLevel!.PlayerSnakeController!.MainCharacterObject!.Transform;
+        var start = head.Position;
+
+        ScreenshotScript.Run(host, controller, "bot,wait:2");
+
+        var moved = Vec3.Distance(start, head.Position);
+        Assert.True(moved > 1f, $"the bot moved the head only {moved:F2} m in 2 s");
+    }
+
+    [Fact]
     public void DraggingTheJoystickRightMovesThePlayersHeadRightOnScreen()
     {
         using var folder = new ScratchFolder();

@@ -9,6 +9,9 @@ public sealed class InputSystem(IInputSource? source = null) : IFrameSystem
 
     public InputState State { get; } = new();
 
+    /// <summary>Where the input comes from; swapped to hand the controls to a script.</summary>
+    public IInputSource? Source { get; set; } = source;
+
     public static InputSystem AddTo(Scene scene, IInputSource? source = null)
     {
         var system = new InputSystem(source);
@@ -19,7 +22,7 @@ public sealed class InputSystem(IInputSource? source = null) : IFrameSystem
     public void Step()
     {
         State.BeginFrame();
-        source?.Poll(State);
+        Source?.Poll(State);
         foreach (var joystick in joysticks)
         {
             joystick.Track(State);
