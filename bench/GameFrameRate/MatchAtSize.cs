@@ -54,21 +54,25 @@ internal static class MatchAtSize
     /// </summary>
     public static void Hold(LevelLink level, int count)
     {
-        foreach (var crowd in new[] { level.PlayerSnakeController!, level.EnemySnakeController! })
+        // Called between measured frames, so it allocates nothing.
+        Hold(level.PlayerSnakeController!, count);
+        Hold(level.EnemySnakeController!, count);
+    }
+
+    private static void Hold(SnakeMovement crowd, int count)
+    {
+        var size = crowd.CharactersCount ?? 0;
+        if (size < count)
         {
-            var size = crowd.CharactersCount ?? 0;
-            if (size < count)
-            {
-                crowd.OnBonusPickup(EBonusType.ADD, count - size);
-            }
-
-            for (var i = count; i < size; i++)
-            {
-                crowd.RemoveCharacter();
-            }
-
-            crowd.PickupSpawner.SpawnBonuses(Math.Max(0, PickupCount / 2 - crowd.PickupSpawner.PickupObjects.Count));
+            crowd.OnBonusPickup(EBonusType.ADD, count - size);
         }
+
+        for (var i = count; i < size; i++)
+        {
+            crowd.RemoveCharacter();
+        }
+
+        crowd.PickupSpawner.SpawnBonuses(Math.Max(0, PickupCount / 2 - crowd.PickupSpawner.PickupObjects.Count));
     }
 
     public static string Census(LevelLink level)

@@ -21,11 +21,20 @@ internal static class ScreenshotScript
 {
     private const double WaitLimitSeconds = 120;
 
+    /// <summary>The "wait-" steps and the moment each waits for.</summary>
+    private static readonly Dictionary<string, Func<RaylibHost, GameController, bool>> Moments = new()
+    {
+        ["wait-bomb"] = (host, _) => ScriptedMoments.BombInFlight(host.Scene),
+        ["wait-spikes"] = (host, _) => ScriptedMoments.SpikesRaised(host.Scene),
+        ["wait-shield"] = (_, controller) => ScriptedMoments.Shielded(controller),
+        ["wait-final"] = (_, controller) => controller.GameState == EGameState.FINAL_BATTLE,
+    };
+
     public static string? Validate(string script)
     {
         foreach (var step in Steps(script))
         {
-            if (step is not ("start" or "tap" or "home" or "name" or "bot" or "wait-bomb" or "wait-spikes" or "wait-shield" or "wait-final") && !TryWait(step, out _) && !TryScreen(step, out _) && !TryWindow(step, out _))
+            if (step is not ("start" or "tap" or "home" or "name" or "bot") && !Moments.ContainsKey(step) && !TryWait(step, out _) && !TryScreen(step, out _) && !TryWindow(step, out _))
             {
                 return $"unknown script step '{step}' (use start, tap, home, name, bot, show:SCREEN, window:WxH, wait:SECONDS, wait-bomb, wait-spikes, wait-shield or wait-final).";
             }
@@ -76,10 +85,10 @@ internal static class ScreenshotScript
             {
                 Raylib_cs.Raylib.SetWindowSize(size.Width, size.Height);
             }
-            else if (step is "wait-bomb" or "wait-spikes" or "wait-shield" or "wait-final")
+            else if (Moments.TryGetValue(step, out var reached))
             {
                 var until = host.Scene.Time.RealtimeSinceStartup + WaitLimitSeconds;
-                while (host.Scene.Time.RealtimeSinceStartup < until && !Reached(step, host, controller))
+                while (host.Scene.Time.RealtimeSinceStartup < until && !reached(host, controller))
                 {
                     RunFrame();
                 }
@@ -100,14 +109,6 @@ internal static class ScreenshotScript
             RunFrame();
         }
     }
-
-    private static bool Reached(string moment, RaylibHost host, GameController controller) => moment switch
-    {
-        "wait-bomb" => ScriptedMoments.BombInFlight(host.Scene),
-        "wait-spikes" => ScriptedMoments.SpikesRaised(host.Scene),
-        "wait-shield" => ScriptedMoments.Shielded(controller),
-        _ => controller.GameState == EGameState.FINAL_BATTLE,
-    };
 
     private static string[] Steps(string script) => script.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
