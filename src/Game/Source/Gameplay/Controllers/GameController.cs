@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Tweening;
+using Source.Audio;
 using Source.Enums;
 using Source.Gameplay.Enums;
 using Source.Scriptable_Objects;
@@ -11,7 +12,7 @@ using Source.UI.Enums;
 namespace Source.Gameplay.Controllers;
 
 /// <summary>
-/// Drives the game: loads the profile, runs the state machine and the match timer, makes and tears down
+/// Drives the game: loads the profile and sound settings, runs the state machine and the match timer, makes and tears down
 /// the level of each match, starts the final battle, pays the result and answers the screens' buttons.
 /// The one controller of the scene is reached through <see cref="Instance"/> and the static properties.
 /// </summary>
@@ -30,6 +31,7 @@ public sealed partial class GameController : Component
 
     private EGameState gameState = EGameState.MAIN_MENU;
     private PlayerProfile? playerProfile;
+    private AudioSettings? audioSettings;
     private LevelLink? currentLevel;
     private string? currentEnemyName;
     private int currentEnemyCountry = 1;
@@ -44,6 +46,8 @@ public sealed partial class GameController : Component
     public static GameSettings GameSettings => Current.gameSettings;
 
     public static PlayerProfile PlayerProfile => Current.playerProfile ?? throw new InvalidOperationException("The profile loads when the game controller starts.");
+
+    public static AudioSettings AudioSettings => Current.audioSettings ?? throw new InvalidOperationException("The sound settings load when the game controller starts.");
 
     public static FlagsData FlagsData => Current.flagsData;
 
@@ -118,6 +122,7 @@ public sealed partial class GameController : Component
         OnTutorialEvent.RemoveAllListeners();
         OnTutorialEvent.AddListener(OnTutorial);
         playerProfile = PlayerProfile.LoadProfile(platform.Preferences, platform.Analytics);
+        audioSettings = new AudioSettings(platform.Preferences);
         cameraDirector.GoTo(ECameraPositions.HOME);
         gameState = EGameState.MAIN_MENU;
         uiController.ShowScreen(EUIScreen.MENU);
