@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Content;
+using AuthoredContent;
 using Engine.Rendering;
 using Source.Gameplay;
 using Source.Gameplay.Controllers;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using App;
-using Content;
+using AuthoredContent;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Raylib;

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using baking;
+using AnimationBaking;
 
 namespace App;
 

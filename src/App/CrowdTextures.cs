@@ -1,4 +1,4 @@
-using baking;
+using AnimationBaking;
 using Engine.Raylib;
 using Source.Scriptable_Objects;
 

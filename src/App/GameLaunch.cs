@@ -1,4 +1,4 @@
-using Content;
+using AuthoredContent;
 using Source.Scriptable_Objects;
 
 namespace App;

@@ -1,4 +1,4 @@
-using Content;
+using AuthoredContent;
 using Engine.Platform;
 using Engine.Raylib;
 using Source;

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Content;
+using AuthoredContent;
 using Engine.Platform;
 using Engine.Raylib;
 using Source;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Input;
 using Engine.Raylib;
-using Simulation;
+using HeadlessMatches;
 using Source.Gameplay.Controllers;
 using Source.Gameplay.Enums;
 using Source.UI.Enums;

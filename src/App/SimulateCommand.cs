@@ -1,6 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
-using Simulation;
+using HeadlessMatches;
 using Source.Gameplay.Enums;
 
 namespace App;

@@ -1,6 +1,6 @@
+using AnimationBaking;
 using App;
-using baking;
-using Content;
+using AuthoredContent;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Platform;
@@ -20,7 +20,7 @@ public sealed class CrowdDrawingTests
     private static readonly Vec3[] Spots = [new(-1f, 0f, 4f), new(0f, 0f, 4f), new(1f, 0f, 4f)];
 
     [Fact]
-    public void EveryCharacterOfTheCrowdIsDrawnWhereItStandsInItsBodysColour()
+    public void Every_character_of_the_crowd_is_drawn_where_it_stands_in_its_bodys_colour()
     {
         using var host = OpenWithCrowd(out var camera, runs: 1f, phases: [0f, 0.3f, 0.6f]);
         using var picture = Picture.Shoot(host, "crowd-colour");
@@ -34,7 +34,7 @@ public sealed class CrowdDrawingTests
     }
 
     [Fact]
-    public void ARunningCrowdChangesPoseFromFrameToFrame()
+    public void A_running_crowd_changes_pose_from_frame_to_frame()
     {
         using var host = OpenWithCrowd(out _, runs: 1f, phases: [0f, 0.3f, 0.6f]);
         using var first = Picture.Shoot(host, "crowd-run-1");
@@ -54,7 +54,7 @@ public sealed class CrowdDrawingTests
     }
 
     [Fact]
-    public void NeighboursAtDifferentPhasesStrikeDifferentPosesInTheSameFrame()
+    public void Neighbours_at_different_phases_strike_different_poses_in_the_same_frame()
     {
         // Seen from the side, the outer two share a phase and the middle one is a quarter of a stride on: its
         // outline differs from theirs by far more than theirs differ from each other, though it sits nearer to each.
@@ -69,7 +69,7 @@ public sealed class CrowdDrawingTests
     }
 
     [Fact]
-    public void TexturesBakedForAnotherBodyAreBakedAgainWhenTheWindowTakesThem()
+    public void Textures_baked_for_another_body_are_baked_again_when_the_window_takes_them()
     {
         using var folder = new ScratchFolder();
         Baking.BakeCrowdTextures(folder.Path);
@@ -83,7 +83,7 @@ public sealed class CrowdDrawingTests
     }
 
     [Fact]
-    public void InAMatchTheHeadsNeighboursStandStillAndRunWhileTheStickIsHeld()
+    public void In_a_match_the_heads_neighbours_stand_still_and_run_while_the_stick_is_held()
     {
         using var folder = new ScratchFolder();
         using var platform = GamePlatform.Open(folder.Path);

@@ -9,7 +9,7 @@ public sealed class DrawingTests
     private static readonly Quat LookAlongX = QuatMath.Yaw(MathF.PI / 2f);
 
     [Fact]
-    public void MinusZIsOnTheRightForACameraLookingAlongX()
+    public void Minus_z_is_on_the_right_for_a_camera_looking_along_x()
     {
         using var shot = new ScratchPng();
         using (var host = TestWindow.Open(out _))
@@ -34,7 +34,7 @@ public sealed class DrawingTests
     [Theory]
     [InlineData(0f, true)]
     [InlineData(10f, false)]
-    public void AQuadShowsItsFrontAndHidesItsBack(float cameraZ, bool visible)
+    public void A_quad_shows_its_front_and_hides_its_back(float cameraZ, bool visible)
     {
         using var shot = new ScratchPng();
         using (var host = TestWindow.Open(out _))

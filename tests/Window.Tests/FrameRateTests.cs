@@ -9,6 +9,6 @@ public sealed class FrameRateTests
     [InlineData(-1, 60)]
     [InlineData(144, 144)]
     [InlineData(59, 59)]
-    public void TargetFollowsTheRefreshRateOrFallsBackToSixty(int refresh, int expected) =>
+    public void Target_follows_the_refresh_rate_or_falls_back_to_sixty(int refresh, int expected) =>
         Assert.Equal(expected, FrameRate.FromRefreshRate(refresh));
 }

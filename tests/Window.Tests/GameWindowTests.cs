@@ -1,5 +1,5 @@
 using App;
-using Content;
+using AuthoredContent;
 using Engine.Platform;
 using Engine.Raylib;
 using Engine.Rendering;
@@ -13,7 +13,7 @@ namespace Window.Tests;
 public sealed class GameWindowTests
 {
     [Fact]
-    public async Task TheExecutableOnAFreshSaveShowsTheLobbyCrowdOnItsPodium()
+    public async Task The_executable_on_a_fresh_save_shows_the_lobby_crowd_on_its_podium()
     {
         using var folder = new ScratchFolder();
         using var shot = new ScratchPng("menu");
@@ -29,7 +29,7 @@ public sealed class GameWindowTests
     }
 
     [Fact]
-    public async Task AScriptedMatchShowsThePlayersCrowdLeftAndTheEnemysRight()
+    public async Task A_scripted_match_shows_the_players_crowd_left_and_the_enemys_right()
     {
         using var folder = new ScratchFolder();
         using var shot = new ScratchPng("match");
@@ -44,7 +44,7 @@ public sealed class GameWindowTests
     }
 
     [Fact]
-    public void TheBotStepSteersThePlayersCrowdThroughTheWindowsOwnStick()
+    public void The_bot_step_steers_the_players_crowd_through_the_windows_own_stick()
     {
         using var folder = new ScratchFolder();
         using var platform = GamePlatform.Open(folder.Path);
@@ -61,7 +61,7 @@ public sealed class GameWindowTests
     }
 
     [Fact]
-    public void DraggingTheJoystickRightMovesThePlayersHeadRightOnScreen()
+    public void Dragging_the_joystick_right_moves_the_players_head_right_on_screen()
     {
         using var folder = new ScratchFolder();
         using var platform = GamePlatform.Open(folder.Path);

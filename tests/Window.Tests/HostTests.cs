@@ -7,7 +7,7 @@ namespace Window.Tests;
 public sealed class HostTests
 {
     [Fact]
-    public void OpensPortraitAndSavesAScreenshotOfThatSize()
+    public void Opens_portrait_and_saves_a_screenshot_of_that_size()
     {
         using var shot = new ScratchPng();
         var path = shot.Path;
@@ -27,7 +27,7 @@ public sealed class HostTests
     }
 
     [Fact]
-    public void TheGamesRequestsAreAppliedAndTheReadingsKeptCurrent()
+    public void The_games_requests_are_applied_and_the_readings_kept_current()
     {
         using var host = TestWindow.Open(out _);
         Assert.Equal(FrameRate.Fallback, host.Application.RefreshRate);
@@ -46,7 +46,7 @@ public sealed class HostTests
     }
 
     [Fact]
-    public void RunStopsOnRequestAndTellsComponentsTheApplicationQuits()
+    public void Run_stops_on_request_and_tells_components_the_application_quits()
     {
         using var host = TestWindow.Open(out _);
         var quitter = host.Scene.CreateObject("quitter").AddComponent<QuitAfterFrames>();

@@ -7,7 +7,7 @@ namespace Window.Tests;
 public sealed class InputTests
 {
     [Fact]
-    public void PointerPressReachesTheStateAndDragsTheJoystick()
+    public void Pointer_press_reaches_the_state_and_drags_the_joystick()
     {
         using var host = TestWindow.Open(out var title);
         var joystick = host.Scene.CreateObject("stick").AddComponent<FloatingJoystick>();
@@ -35,7 +35,7 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void HeldKeysReachTheStateAndEscapeDoesNotCloseTheWindow()
+    public void Held_keys_reach_the_state_and_escape_does_not_close_the_window()
     {
         using var host = TestWindow.Open(out var title);
         var window = Xdotool.FindWindow(host, title);
@@ -60,7 +60,7 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void ResizedWindowIsFollowedByInputAndScreenshots()
+    public void Resized_window_is_followed_by_input_and_screenshots()
     {
         using var host = TestWindow.Open(out var title);
         var window = Xdotool.FindWindow(host, title);

@@ -19,7 +19,7 @@ public sealed class RendererKindsTests
     [InlineData("sprite", false)]
     [InlineData("label", true)]
     [InlineData("label", false)]
-    public void SwitchedOffRenderersAreNotDrawn(string kind, bool enabled)
+    public void Switched_off_renderers_are_not_drawn(string kind, bool enabled)
     {
         using var picture = Shoot($"{kind}-{(enabled ? "on" : "off")}", scene =>
         {
@@ -36,7 +36,7 @@ public sealed class RendererKindsTests
     }
 
     [Fact]
-    public void EachRenderersTintReachesTheShaderBatchedOrAlone()
+    public void Each_renderers_tint_reaches_the_shader_batched_or_alone()
     {
         using var picture = Shoot("tints", scene =>
         {
@@ -58,7 +58,7 @@ public sealed class RendererKindsTests
     }
 
     [Fact]
-    public void LeftAlignedTextRunsToTheRightOfItsObjectWithAnOutline()
+    public void Left_aligned_text_runs_to_the_right_of_its_object_with_an_outline()
     {
         using var picture = Shoot("label-left", scene =>
         {
@@ -78,7 +78,7 @@ public sealed class RendererKindsTests
     [InlineData(180f, 0f)]
     [InlineData(90f, 45f)]
     [InlineData(0f, -60f)]
-    public void ALabelFacingTheCameraReadsLeftToRightWhateverItsObjectsTurn(float yawDegrees, float pitchDegrees)
+    public void A_label_facing_the_camera_reads_left_to_right_whatever_its_objects_turn(float yawDegrees, float pitchDegrees)
     {
         using var picture = Shoot($"label-facing-{yawDegrees}-{pitchDegrees}", scene =>
         {
@@ -96,7 +96,7 @@ public sealed class RendererKindsTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ASpriteFacingTheCameraShowsItsFaceEvenWhenItsObjectIsTurnedEdgeOn(bool facesCamera)
+    public void A_sprite_facing_the_camera_shows_its_face_even_when_its_object_is_turned_edge_on(bool facesCamera)
     {
         using var picture = Shoot($"sprite-facing-{facesCamera}", scene =>
             TestScenes.AddSprite(scene, TestScenes.SolidSprite(Red), Ahead, QuatMath.FromEulerDegrees(new Vec3(0f, 90f, 0f))).FacesCamera = facesCamera);
@@ -109,7 +109,7 @@ public sealed class RendererKindsTests
     [InlineData(0f)]
     [InlineData(10f)]
     [InlineData(-15f)]
-    public void TheGroundColourFillsTheBackdropBelowTheCamerasHorizon(float pitchDownDegrees)
+    public void The_ground_colour_fills_the_backdrop_below_the_cameras_horizon(float pitchDownDegrees)
     {
         using var shot = new ScratchPng($"horizon-{pitchDownDegrees}");
         using (var host = TestWindow.Open(out _))
@@ -130,7 +130,7 @@ public sealed class RendererKindsTests
     }
 
     [Fact]
-    public void TheFontCoversCyrillicAndLatinExtended()
+    public void The_font_covers_Cyrillic_and_Latin_Extended()
     {
         using var host = TestWindow.Open(out _);
         var font = host.Renderer.Font;
@@ -145,7 +145,7 @@ public sealed class RendererKindsTests
     }
 
     [Fact]
-    public void WithoutTheFontFileTheBuiltInFontStandsIn()
+    public void Without_the_font_file_the_built_in_font_stands_in()
     {
         using var host = TestWindow.Open(out _);
         using var font = new Engine.Raylib.Drawing.WorldFont(["/nowhere/DejaVuSans-Bold.ttf"]);
@@ -156,7 +156,7 @@ public sealed class RendererKindsTests
     }
 
     [Fact]
-    public void ParticlesAreDrawnWhereTheyAre()
+    public void Particles_are_drawn_where_they_are()
     {
         using var picture = Shoot("particles", scene =>
         {

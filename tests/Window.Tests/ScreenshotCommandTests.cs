@@ -4,7 +4,7 @@ namespace Window.Tests;
 public sealed class ScreenshotCommandTests
 {
     [Fact]
-    public async Task TheExecutableWritesAPortraitPng()
+    public async Task The_executable_writes_a_portrait_PNG()
     {
         using var shot = new ScratchPng();
         var (exitCode, output, error) = await Executable.Run("screenshot", "--out", shot.Path, "--frames", "2");

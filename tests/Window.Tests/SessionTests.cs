@@ -1,5 +1,5 @@
 using App;
-using Content;
+using AuthoredContent;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Raylib;

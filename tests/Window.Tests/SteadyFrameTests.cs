@@ -7,7 +7,7 @@ namespace Window.Tests;
 public sealed class SteadyFrameTests
 {
     [Fact]
-    public void DrawingEveryKindAllocatesNothingOnceWarm()
+    public void Drawing_every_kind_allocates_nothing_once_warm()
     {
         using var host = TestWindow.Open(out _);
         var scene = host.Scene;

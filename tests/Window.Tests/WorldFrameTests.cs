@@ -19,7 +19,7 @@ public sealed class WorldFrameTests
 
     [Theory]
     [MemberData(nameof(PointsSeenAlongX))]
-    public void MinusZIsScreenRightForACameraLookingAlongX(Vec3 point, float xSign, float ySign)
+    public void Minus_z_is_screen_right_for_a_camera_looking_along_x(Vec3 point, float xSign, float ySign)
     {
         var clip = Vector4.Transform(new Vector4(point, 1f), WorldFrame.View(Vec3.Zero, LookAlongX) * WorldFrame.Perspective(60f, 0.5625f, 0.1f, 100f));
         var ndc = new Vec3(clip.X, clip.Y, clip.Z) / clip.W;
@@ -30,7 +30,7 @@ public sealed class WorldFrameTests
     }
 
     [Fact]
-    public void ViewMirrorsTheWorldAndKeepsTheCameraAtTheEye()
+    public void View_mirrors_the_world_and_keeps_the_camera_at_the_eye()
     {
         var position = new Vec3(3f, 4f, -2f);
         var view = WorldFrame.View(position, QuatMath.RotationXyz(new Vec3(0.3f, 1.1f, -0.2f)));
@@ -43,7 +43,7 @@ public sealed class WorldFrameTests
     [Theory]
     [InlineData(0.1f, -1f)]
     [InlineData(100f, 1f)]
-    public void PerspectiveMapsNearAndFarToTheGlDepthRange(float distance, float expectedDepth)
+    public void Perspective_maps_near_and_far_to_the_GL_depth_range(float distance, float expectedDepth)
     {
         var clip = Vector4.Transform(new Vector4(0f, 0f, -distance, 1f), WorldFrame.Perspective(60f, 1f, 0.1f, 100f));
         Assert.Equal(expectedDepth, clip.Z / clip.W, 4);

@@ -1,5 +1,5 @@
+using AuthoredContent;
 using BenchmarkDotNet.Attributes;
-using Content;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;

@@ -1,4 +1,4 @@
-using Content;
+using AuthoredContent;
 using Engine.Core;
 using Engine.Physics;
 using Source.Gameplay;

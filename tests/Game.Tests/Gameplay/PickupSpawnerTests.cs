@@ -64,7 +64,16 @@ public sealed class PickupSpawnerTests
         spawner.SpawnCharacters(4);
 
         Assert.Equal(4, spawner.PickupObjects.Count);
-        Assert.False(spawner.CheckSpawnPoint(spawner.PickupObjects[0].Transform.Position));
+        foreach (var pickup in spawner.PickupObjects)
+        {
+            var p = pickup.Transform.Position;
+            Assert.InRange(p.X, 9.5f, 10.5f);
+            Assert.InRange(p.Z, -4.5f, -3.5f);
+            foreach (var other in spawner.PickupObjects)
+            {
+                Assert.True(other == pickup || Vec3.Distance(other.Transform.Position, p) < 2f);
+            }
+        }
     }
 
     [Theory]

@@ -1,5 +1,5 @@
 using Game.Tests.Support;
-using Simulation;
+using HeadlessMatches;
 using Source;
 using Source.Gameplay.Controllers;
 using Source.Gameplay.Enums;
@@ -73,7 +73,7 @@ public sealed class MatchScenarioTests
     public void Going_home_leaves_nothing_of_the_match_behind_and_the_next_match_uses_the_next_level()
     {
         using var folder = new TestSupport.TemporaryFolder();
-        using var simulator = new MatchSimulator(folder.Path, global::Content.GameCatalog.LoadContent(Source.Scriptable_Objects.GameContent.DefaultFolder), 5, TextWriter.Null);
+        using var simulator = new MatchSimulator(folder.Path, global::AuthoredContent.GameCatalog.LoadContent(Source.Scriptable_Objects.GameContent.DefaultFolder), 5, TextWriter.Null);
         var census = SceneCensus.Of(simulator.Scene);
 
         var first = simulator.PlayMatch(1);

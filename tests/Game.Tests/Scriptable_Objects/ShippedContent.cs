@@ -1,4 +1,4 @@
-using Content;
+using AuthoredContent;
 using Engine.Core;
 using Source.Scriptable_Objects;
 

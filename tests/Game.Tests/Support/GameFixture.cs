@@ -1,4 +1,4 @@
-using Content;
+using AuthoredContent;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;

@@ -14,7 +14,7 @@ public sealed class MeshBatcherTests
     private readonly Material blue = new("blue", "Lit");
 
     [Fact]
-    public void SharedMeshAndMaterialMakeOneBatchWithEachTintInTheSpareRow()
+    public void Shared_mesh_and_material_make_one_batch_with_each_tint_in_the_spare_row()
     {
         var plain = Add(box, blue, new Vec3(1f, 2f, 3f));
         var tinted = Add(box, blue, Vec3.Zero);
@@ -40,7 +40,7 @@ public sealed class MeshBatcherTests
     }
 
     [Fact]
-    public void OwnValuesDrawAloneEmptyMeshesNotAtAllAndUnusedBatchesAreDropped()
+    public void Own_values_draw_alone_empty_meshes_not_at_all_and_unused_batches_are_dropped()
     {
         var glowing = Add(box, blue, Vec3.Zero);
         var block = new MaterialPropertyBlock();

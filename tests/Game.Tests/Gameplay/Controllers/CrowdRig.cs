@@ -1,4 +1,4 @@
-using Content;
+using AuthoredContent;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Mathematics;

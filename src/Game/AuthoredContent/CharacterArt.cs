@@ -1,0 +1,36 @@
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace AuthoredContent;
+
+/// <summary>What every character of a side shares: its body mesh, the one crowd material, the shadow colour.</summary>
+internal static class CharacterArt
+{
+    /// <summary>The shader the crowd material names; it replays the baked animations by the four values below.</summary>
+    public const string CrowdShader = "Crowd";
+
+    public static readonly Rgba PlayerBody = new(0.25f, 0.45f, 0.95f);
+    public static readonly Rgba EnemyBody = new(0.9f, 0.25f, 0.25f);
+
+    /// <summary>The rigged body the animations are baked from, vertex for vertex, so the baked textures fit it.</summary>
+    public static readonly Mesh PlayerMesh = RigCharacter.Mesh(PlayerBody);
+
+    public static readonly Mesh EnemyMesh = RigCharacter.Mesh(EnemyBody);
+
+    /// <summary>Shared by both crowds (their colours are in the meshes); each character's values go in its property block.</summary>
+    public static readonly Material CrowdMaterial = Crowd();
+
+    public static readonly Rgba ShadowColor = new(0f, 0f, 0f, 0.35f);
+
+    public static Mesh Body(bool isEnemy) => isEnemy ? EnemyMesh : PlayerMesh;
+
+    private static Material Crowd()
+    {
+        var material = new Material("Crowd", CrowdShader);
+        material.Values.SetFloat(Shader.PropertyToID("_TexLerp"), 0f);
+        material.Values.SetFloat(Shader.PropertyToID("_DT"), 0f);
+        material.Values.SetFloat(Shader.PropertyToID("_Dance"), 0f);
+        material.Values.SetFloat(Shader.PropertyToID("_Length"), 1.75f);
+        return material;
+    }
+}

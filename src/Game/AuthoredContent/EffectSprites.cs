@@ -1,0 +1,83 @@
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace AuthoredContent;
+
+/// <summary>The effect pictures, drawn in code once: a soft round shadow and a few paint blots, white to be tinted, and the shield bubble.</summary>
+internal static class EffectSprites
+{
+    private const int Size = 64;
+
+    public static readonly Sprite SoftShadow = Sprite.FromTexture("SoftShadow", Paint("SoftShadow", RadialFalloff), Size);
+
+    /// <summary>A see-through ball: faint in the middle, denser towards its rim, with a shine at the upper left.</summary>
+    public static readonly Sprite ShieldBubble = Sprite.FromTexture("ShieldBubble", Paint("ShieldBubble", Bubble), Size);
+
+    /// <summary>Splats of different shapes: a main blob with droplets thrown around it.</summary>
+    public static readonly Sprite[] Blots = [Blot(0, 5), Blot(1, 7), Blot(2, 4), Blot(3, 9)];
+
+    private static Sprite Blot(int variant, int droplets)
+    {
+        var random = new Random(1000 + variant);
+        var blobs = new List<(Vec2 Centre, float Radius)> { (Vec2.Zero, 0.42f) };
+        for (var i = 0; i < droplets; i++)
+        {
+            var angle = (float)(random.NextDouble() * Math.PI * 2);
+            var distance = 0.35f + (float)random.NextDouble() * 0.5f;
+            blobs.Add((new Vec2(MathF.Cos(angle), MathF.Sin(angle)) * distance, 0.06f + (float)random.NextDouble() * 0.12f));
+        }
+
+        var name = $"Blot{variant}";
+        return Sprite.FromTexture(name, Paint(name, p => Coverage(blobs, p)), Size / 2f);
+    }
+
+    /// <summary>1 inside any blob, fading over a thin rim so the edge is smooth.</summary>
+    private static float Coverage(List<(Vec2 Centre, float Radius)> blobs, Vec2 p)
+    {
+        var best = 0f;
+        foreach (var (centre, radius) in blobs)
+        {
+            var edge = (radius - Vec2.Distance(p, centre)) / 0.04f;
+            best = MathF.Max(best, Math.Clamp(edge, 0f, 1f));
+        }
+
+        return best;
+    }
+
+    private static Rgba Bubble(Vec2 p)
+    {
+        var d = p.Length();
+        var edge = Math.Clamp((1f - d) / 0.05f, 0f, 1f);
+        var rim = Math.Clamp((d - 0.55f) / 0.42f, 0f, 1f);
+        var ball = new Rgba(0.55f, 0.9f, 1f).WithAlpha((0.18f + 0.6f * rim * rim) * edge);
+        var shine = Math.Clamp(1f - Vec2.Distance(p, new Vec2(-0.38f, 0.42f)) / 0.24f, 0f, 1f);
+        return Rgba.Lerp(ball, Rgba.White.WithAlpha(0.9f), shine * shine);
+    }
+
+    private static float RadialFalloff(Vec2 p)
+    {
+        var d = p.Length();
+        return d >= 1f ? 0f : (1f - d * d) * (1f - d * d);
+    }
+
+    /// <summary>A white picture whose alpha is <paramref name="alpha"/> over (−1, −1) to (1, 1).</summary>
+    private static Texture2D Paint(string name, Func<Vec2, float> alpha) => Paint(name, p => Rgba.White.WithAlpha(alpha(p)));
+
+    /// <summary>The picture of <paramref name="color"/> over (−1, −1) to (1, 1), +y upwards.</summary>
+    private static Texture2D Paint(string name, Func<Vec2, Rgba> color)
+    {
+        var texture = new Texture2D(Size, Size, name: name);
+        var pixels = new Rgba[Size * Size];
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var p = new Vec2((x + 0.5f) / Size * 2f - 1f, (y + 0.5f) / Size * 2f - 1f);
+                pixels[y * Size + x] = color(p);
+            }
+        }
+
+        texture.SetPixels(pixels);
+        return texture;
+    }
+}

@@ -1,0 +1,28 @@
+using Source.Scriptable_Objects;
+
+namespace AuthoredContent;
+
+/// <summary>Everything the content files may name: the level templates and the flag pictures.</summary>
+public static class GameCatalog
+{
+    /// <summary>The templates of both sides, made once: every level and the lobby share them.</summary>
+    public static readonly (LaneTemplates Player, LaneTemplates Enemy) Lanes = MatchTemplates.Create();
+
+    public static ContentRegistry CreateRegistry()
+    {
+        var registry = new ContentRegistry();
+        foreach (var layout in LevelLayout.All)
+        {
+            registry.AddTemplate(LevelTemplates.Create(layout, Lanes.Player, Lanes.Enemy));
+        }
+
+        foreach (var picture in FlagPictures.All)
+        {
+            registry.AddPicture(picture);
+        }
+
+        return registry;
+    }
+
+    public static GameContent LoadContent(string folder) => GameContent.Load(folder, CreateRegistry());
+}

@@ -1,0 +1,83 @@
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Platform;
+using Engine.Rendering;
+using Source;
+using Source.Gameplay.Controllers;
+using Source.Scriptable_Objects;
+using Source.UI;
+
+namespace AuthoredContent;
+
+/// <summary>
+/// Builds the one game scene: the camera with its three anchors, the screen manager, the game controller
+/// and the analytics start-up. The same scene runs in the window, the simulator and the tests.
+/// </summary>
+public static class GameScene
+{
+    private static readonly Vec3 LobbyPosition = new(-47f, 0f, 0f);
+
+    /// <summary>The meadow every level and the lobby podium stand on, reaching to the horizon.</summary>
+    private static readonly Rgba FieldColour = new(0.27f, 0.52f, 0.31f);
+
+    public static GameController Build(Scene scene, GamePlatform platform, GameContent content, ApplicationSettings application)
+    {
+        var cameraObject = scene.CreateObject("GameCamera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 45f;
+        camera.ClearColor = new Rgba(0.36f, 0.62f, 0.92f);
+        camera.GroundColor = FieldColour;
+        var director = scene.CreateObject("CameraDirector").AddComponent<CameraDirector>();
+        director.camera = camera;
+        director.homeAnchor = Anchor(scene, "HomeAnchor", new Vec3(-58.5f, 4f, 0f), yawDegrees: 90f, pitchDegrees: 20f);
+        director.battleAnchor = Anchor(scene, "BattleAnchor", new Vec3(20f, 15f, -25f), yawDegrees: 14.6f, pitchDegrees: 30f);
+        director.ingameAnchor = Anchor(scene, "IngameAnchor", new Vec3(-45f, 24f, 0f), yawDegrees: 90f, pitchDegrees: 45f);
+        cameraObject.Transform.SetPositionAndRotation(director.homeAnchor.Transform.Position, director.homeAnchor.Transform.Rotation);
+
+        var uiObject = scene.CreateObject("UIController");
+        var ui = uiObject.AddComponent<UIController>();
+        ui.UIParent = scene.CreateObject("Screens");
+        ScreenTemplates.Assign(ui);
+
+        scene.CreateObject("TrackingPermissionListener").AddComponent<TrackingPermissionListener>().Analytics = platform.Analytics;
+        CreateLobby(scene);
+
+        var controllerObject = scene.Instantiate(new Template("GameController", root =>
+        {
+            var controller = root.AddComponent<GameController>();
+            controller.gameSettings = content.Settings;
+            controller.levelsData = content.Levels;
+            controller.flagsData = content.Flags;
+            controller.uiController = ui;
+            controller.cameraDirector = director;
+            controller.nameGenerator = new RandomNameGenerator(scene.Random);
+            controller.platform = platform;
+            controller.application = application;
+        }));
+        return controllerObject.GetComponent<GameController>()!;
+    }
+
+    /// <summary>The crowd behind the menu, on a podium in front of the home camera, facing it.</summary>
+    private static void CreateLobby(Scene scene)
+    {
+        var podium = scene.CreateObject("LobbyPodium");
+        podium.Transform.Position = LobbyPosition + new Vec3(1.2f, -0.15f, 0f);
+        var renderer = podium.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Cylinder(3.2f, 0.3f, 32, MeshShading.Flat);
+        renderer.Material = LevelArt.Material(new Rgba(0.96f, 0.82f, 0.35f));
+
+        var lobbyObject = scene.CreateObject("SnakeLobby");
+        lobbyObject.Transform.SetPositionAndRotation(LobbyPosition, QuatMath.Yaw(-MathF.PI / 2f));
+        var lobby = lobbyObject.AddComponent<SnakeLobby>();
+        lobby.characterTemplate = GameCatalog.Lanes.Player.Character;
+        lobby.minDistance = LevelLayout.All[0].MinDistance;
+    }
+
+    private static SceneObject Anchor(Scene scene, string name, Vec3 position, float yawDegrees, float pitchDegrees)
+    {
+        var anchor = scene.CreateObject(name);
+        var rotation = QuatMath.Multiply(QuatMath.Yaw(yawDegrees * QuatMath.DegToRad), QuatMath.RotationXyz(new Vec3(pitchDegrees * QuatMath.DegToRad, 0f, 0f)));
+        anchor.Transform.SetPositionAndRotation(position, rotation);
+        return anchor;
+    }
+}

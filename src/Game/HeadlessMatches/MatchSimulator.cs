@@ -1,0 +1,98 @@
+using AuthoredContent;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Platform;
+using Source;
+using Source.Extensions_And_Helpers;
+using Source.Gameplay.Controllers;
+using Source.Gameplay.Enums;
+using Source.Scriptable_Objects;
+
+namespace HeadlessMatches;
+
+/// <summary>
+/// Whole matches of the real game scene on a headless host, the player's stick held by a <see cref="PlayerBot"/>.
+/// With the same seed and save folder the matches replay exactly.
+/// </summary>
+public sealed class MatchSimulator : IDisposable
+{
+    /// <summary>A match that has not ended after this much simulated time is stuck.</summary>
+    private const double MatchLimitSeconds = 600;
+
+    /// <summary>Effects left by a match (blots, explosions) remove themselves within this time at the menu.</summary>
+    private const double SettleLimitSeconds = 10;
+
+    private readonly HeadlessHost host = new();
+    private readonly GamePlatform platform;
+    private readonly PlayerBot bot;
+
+    public MatchSimulator(string dataFolder, GameContent content, int seed, TextWriter errors)
+    {
+        host.Scene.Random.Reseed(seed);
+        RandomHelpers.Seed(seed);
+        var input = new ScriptedInput();
+        InputSystem.AddTo(host.Scene, input);
+        platform = GamePlatform.Open(dataFolder, errors);
+        Controller = GameScene.Build(host.Scene, platform, content, new ApplicationSettings());
+        bot = new PlayerBot(Controller, input);
+
+        // Let the menu settle first: the lobby crowd forms a character a frame and the camera glides home.
+        host.RunFor(3);
+        Baseline = SceneCensus.Of(host.Scene);
+    }
+
+    /// <summary>The scene at the menu before the first match; every match must return to it.</summary>
+    public SceneCensus Baseline { get; }
+
+    public GameController Controller { get; }
+
+    public Scene Scene => host.Scene;
+
+    /// <summary>Plays one match from the menu to its result screen, then goes back to the menu.</summary>
+    public MatchReport PlayMatch(int match)
+    {
+        var level = GameController.PlayerProfile.GameLevel;
+        var start = host.Clock.Now;
+        Controller.StartButtonPressEvent.Invoke();
+        var (playerAtFinal, enemyAtFinal) = (0, 0);
+        while (!IsResult(Controller.GameState))
+        {
+            if (host.Clock.Now - start > MatchLimitSeconds)
+            {
+                throw new InvalidOperationException($"match {match} did not end within {MatchLimitSeconds} simulated seconds (state {Controller.GameState})");
+            }
+
+            var before = Controller.GameState;
+            bot.Step();
+            host.RunFrame();
+            if (before == EGameState.INGAME && Controller.GameState == EGameState.FINAL_BATTLE)
+            {
+                (playerAtFinal, enemyAtFinal) = (GameController.PlayerCharactersCount, GameController.EnemyCharactersCount);
+            }
+        }
+
+        var report = new MatchReport(match, level, Controller.GameState, playerAtFinal, enemyAtFinal, GameController.PlayerProfile.Money, host.Clock.Now - start);
+        Controller.HomeButtonPressEvent.Invoke();
+        SettleAtMenu(match);
+        return report;
+    }
+
+    /// <summary>Runs the menu until the scene is back to its baseline; anything still there after the limit leaked.</summary>
+    private void SettleAtMenu(int match)
+    {
+        var settled = host.RunUntil(() => SceneCensus.Of(host.Scene) == Baseline, (int)(SettleLimitSeconds / host.Step));
+        if (!settled)
+        {
+            throw new InvalidOperationException($"match {match} left {SceneCensus.Of(host.Scene)} behind at the menu; it began with {Baseline}");
+        }
+    }
+
+    public void Dispose()
+    {
+        host.Scene.Quit();
+        platform.Dispose();
+    }
+
+    private static bool IsResult(EGameState state) => state is EGameState.WIN or EGameState.LOSE or EGameState.DRAW;
+}

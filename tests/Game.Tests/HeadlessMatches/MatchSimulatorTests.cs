@@ -1,0 +1,29 @@
+using AuthoredContent;
+using Game.Tests.Support;
+using HeadlessMatches;
+using Source.Scriptable_Objects;
+using TestSupport;
+
+namespace Game.Tests.HeadlessMatches;
+
+[Collection(GameSceneCollection.Name)]
+public sealed class MatchSimulatorTests
+{
+    [Fact]
+    public void The_same_seed_replays_the_same_matches_and_each_match_leaves_the_menu_as_it_found_it()
+    {
+        var first = Play(seed: 11, matches: 3);
+        var second = Play(seed: 11, matches: 3);
+
+        Assert.Equal(first, second);
+        Assert.Equal([0, 1, 2], first.Select(r => r.Level));
+        Assert.All(first, report => Assert.InRange(report.SimulatedSeconds, 60.0, 200.0));
+    }
+
+    private static List<MatchReport> Play(int seed, int matches)
+    {
+        using var folder = new TemporaryFolder();
+        using var simulator = new MatchSimulator(folder.Path, GameCatalog.LoadContent(GameContent.DefaultFolder), seed, TextWriter.Null);
+        return Enumerable.Range(1, matches).Select(simulator.PlayMatch).ToList();
+    }
+}
