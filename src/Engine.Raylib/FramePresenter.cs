@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Engine.Core;
+using Engine.Platform;
 using Engine.Raylib.Drawing;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -7,33 +9,53 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The scene's draw step: draws the frame into the window, or into a render texture that is then
-/// shown in the window while a screenshot is being taken. Presenting the frame also lets raylib
-/// gather input events and wait for the target frame rate.
+/// shown in the window while a screenshot is being taken, with the frame figures over it when the game
+/// asks for them. Presenting the frame also lets raylib gather input events and wait for the target frame rate.
 /// </summary>
-internal sealed class FramePresenter(Scene scene, SceneRenderer renderer) : IFrameSystem
+internal sealed class FramePresenter(Scene scene, SceneRenderer renderer, ApplicationSettings application, FrameStatistics statistics) : IFrameSystem
 {
+    private readonly StatisticsOverlay overlay = new(statistics);
+
     /// <summary>While set, frames are drawn here at its size.</summary>
     public RenderTexture2D? CaptureTarget { get; set; }
 
+    /// <summary>Stopwatch ticks the last frame spent drawing.</summary>
+    public long DrawTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks the last frame spent presenting: the buffer swap and the wait for the frame rate.</summary>
+    public long PresentTicks { get; private set; }
+
     public void Step()
     {
+        var start = Stopwatch.GetTimestamp();
         BeginDrawing();
         if (CaptureTarget is { } target)
         {
             BeginTextureMode(target);
-            renderer.Draw(scene, target.Texture.Width, target.Texture.Height);
-            renderer.DrawInterface(scene, target.Texture.Width, target.Texture.Height);
+            DrawFrame(target.Texture.Width, target.Texture.Height);
             EndTextureMode();
             ShowCaptured(target.Texture);
         }
         else
         {
             // Raylib scales 2D drawing to the framebuffer itself, so the window's own size is given here.
-            renderer.Draw(scene, GetScreenWidth(), GetScreenHeight());
-            renderer.DrawInterface(scene, GetScreenWidth(), GetScreenHeight());
+            DrawFrame(GetScreenWidth(), GetScreenHeight());
         }
 
+        var drawn = Stopwatch.GetTimestamp();
         EndDrawing();
+        DrawTicks = drawn - start;
+        PresentTicks = Stopwatch.GetTimestamp() - drawn;
+    }
+
+    private void DrawFrame(int width, int height)
+    {
+        renderer.Draw(scene, width, height);
+        renderer.DrawInterface(scene, width, height);
+        if (application.ShowFrameStatistics)
+        {
+            overlay.Draw();
+        }
     }
 
     private static void ShowCaptured(Texture2D texture)

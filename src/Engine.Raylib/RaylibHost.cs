@@ -19,6 +19,8 @@ public sealed class RaylibHost : IDisposable
     private readonly FramePresenter presenter;
     private readonly SceneRenderer renderer;
     private readonly KeepAwake keepAwake = new();
+    private readonly FrameStatistics statistics = new();
+    private const KeyboardKey StatisticsKey = KeyboardKey.F3;
     private readonly int defaultFrameRate;
     private bool quitRequested;
     private bool closed;
@@ -72,7 +74,7 @@ public sealed class RaylibHost : IDisposable
             throw;
         }
 
-        presenter = new FramePresenter(Scene, renderer);
+        presenter = new FramePresenter(Scene, renderer, Application, statistics);
         Scene.AddSystem(FramePhase.Draw, presenter);
     }
 
@@ -86,6 +88,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The game's requests to the device (frame rate, keeping the screen awake) and the device's readings, kept current every frame.</summary>
     public ApplicationSettings Application { get; }
 
+    /// <summary>The figures of the window's frames, which F3 shows over the game.</summary>
+    public FrameStatistics Statistics => statistics;
+
     internal SceneRenderer Renderer => renderer;
 
     internal int ScreenSaverResets => keepAwake.Resets;
@@ -98,9 +103,11 @@ public sealed class RaylibHost : IDisposable
 
     public void RunFrame()
     {
+        statistics.BeginFrame();
         ReadDevice();
         Scene.RunFrame();
         ApplyRequests();
+        statistics.EndFrame(presenter.DrawTicks, presenter.PresentTicks, renderer.Counts);
     }
 
     /// <summary>Runs frames until the window closes or a quit is requested, then quits the scene and closes the window.</summary>
@@ -155,6 +162,11 @@ public sealed class RaylibHost : IDisposable
         {
             TargetFrameRate = wanted;
             SetTargetFPS(wanted);
+        }
+
+        if (IsKeyPressed(StatisticsKey))
+        {
+            Application.ShowFrameStatistics = !Application.ShowFrameStatistics;
         }
 
         if (Application.KeepScreenAwake)

@@ -6,18 +6,17 @@ namespace Window.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class SteadyFrameTests
 {
-    [Fact]
-    public void Drawing_every_kind_allocates_nothing_once_warm()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Drawing_every_kind_allocates_nothing_once_warm(bool showFrameStatistics)
     {
         using var host = TestWindow.Open(out _);
+        host.Application.ShowFrameStatistics = showFrameStatistics;
         var scene = host.Scene;
         TestScenes.AddCamera(scene, Vec3.Zero, QuatMath.Identity);
-        var box = MeshBuilder.Box(Vec3.One, MeshShading.Flat);
         var material = TestScenes.Plain(new Rgba(0.2f, 0.4f, 1f));
-        for (var i = 0; i < 50; i++)
-        {
-            TestScenes.AddMesh(scene, box, material, new Vec3(i % 10 - 5f, i / 10 - 2f, 12f));
-        }
+        var box = TestScenes.AddBoxWall(scene, material, 50);
 
         var own = new MaterialPropertyBlock();
         own.SetFloat(Shader.PropertyToID("_Glow"), 0.5f);
@@ -39,5 +38,6 @@ public sealed class SteadyFrameTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, host.Statistics.Frame.AllocatedBytes);
     }
 }

@@ -24,6 +24,18 @@ internal static class TestScenes
         return renderer;
     }
 
+    /// <summary>A wall of <paramref name="count"/> unit boxes, ten a row, 12 m along +z; returns their mesh.</summary>
+    public static Mesh AddBoxWall(Scene scene, Material material, int count)
+    {
+        var box = MeshBuilder.Box(Vec3.One, MeshShading.Flat);
+        for (var i = 0; i < count; i++)
+        {
+            AddMesh(scene, box, material, new Vec3(i % 10 - 5f, i / 10 - 2f, 12f));
+        }
+
+        return box;
+    }
+
     public static Material Plain(Rgba color) => new("plain", "Lit") { Color = color };
 
     public static Sprite SolidSprite(Rgba color, int size = 8)

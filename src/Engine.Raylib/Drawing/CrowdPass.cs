@@ -11,7 +11,7 @@ namespace Engine.Raylib.Drawing;
 /// draw per mesh and material, each character's four values from its property block, else from its
 /// material. Materials of other shaders are left to the mesh pass.
 /// </summary>
-internal sealed class CrowdPass(GpuMeshes meshes, GpuMaterials materials, GpuTextures textures) : IDisposable
+internal sealed class CrowdPass(GpuMeshes meshes, GpuMaterials materials, GpuTextures textures, DrawCounts counts) : IDisposable
 {
     private static readonly int TexLerpId = EngineShader.PropertyToID("_TexLerp");
     private static readonly int DtId = EngineShader.PropertyToID("_DT");
@@ -67,6 +67,7 @@ internal sealed class CrowdPass(GpuMeshes meshes, GpuMaterials materials, GpuTex
             }
 
             DrawMeshInstanced(meshes.Get(batch.Mesh), gpu, batch.Matrices, batch.Count);
+            counts.Add(batch.Count, batch.Mesh.TriangleCount);
         }
     }
 

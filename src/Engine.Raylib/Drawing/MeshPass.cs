@@ -9,7 +9,7 @@ namespace Engine.Raylib.Drawing;
 /// Draws the switched-on mesh renderers: one instanced draw per mesh and material, and the renderers
 /// with values of their own one by one, with every value set as the shader uniform of the same name.
 /// </summary>
-internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShader shader, Func<Engine.Rendering.Material, bool>? drawnElsewhere = null)
+internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShader shader, DrawCounts counts, Func<Engine.Rendering.Material, bool>? drawnElsewhere = null)
 {
     private readonly MeshBatcher batcher = new(drawnElsewhere);
     private readonly UniformSetter uniforms = new();
@@ -26,6 +26,7 @@ internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShad
             if (batch.Count > 0)
             {
                 DrawMeshInstanced(meshes.Get(batch.Mesh), materials.Get(batch.Material, shader.Instanced), batch.Matrices, batch.Count);
+                counts.Add(batch.Count, batch.Mesh.TriangleCount);
             }
         }
 
@@ -45,5 +46,6 @@ internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShad
         uniforms.Set(shader.Single, material.Values);
         uniforms.Set(shader.Single, renderer.PropertyBlock);
         DrawMesh(meshes.Get(renderer.Mesh!), gpuMaterial, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+        counts.Add(1, renderer.Mesh!.TriangleCount);
     }
 }

@@ -4,7 +4,7 @@ using Engine.Rendering;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>Draws every live particle as a quad facing the camera: the effect's sprite, or a soft round spot.</summary>
-internal sealed class ParticlePass(GpuTextures textures)
+internal sealed class ParticlePass(GpuTextures textures, DrawCounts counts)
 {
     private readonly Engine.Rendering.Texture2D spot = SoftSpot(32);
 
@@ -29,6 +29,7 @@ internal sealed class ParticlePass(GpuTextures textures)
                 var half = particle.Size * 0.5f;
                 var corner = particle.Position - right * half - up * half;
                 Quads.Draw(texture.Id, corner, right * particle.Size, up * particle.Size, uvCorner, uvFar, ColorConvert.ToRaylib(particle.Color));
+                counts.AddQuad();
             }
         }
     }

@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly CrowdPass crowdPass;
     private readonly SpritePass spritePass;
     private readonly ParticlePass particlePass;
+    private readonly DrawCounts counts = new();
     private WorldFont? font;
     private TextPass? textPass;
     private UiPass? uiPass;
@@ -28,10 +29,10 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         materials = new GpuMaterials(textures);
-        crowdPass = new CrowdPass(meshes, materials, textures);
-        meshPass = new MeshPass(meshes, materials, shader, crowdPass.Draws);
-        spritePass = new SpritePass(textures);
-        particlePass = new ParticlePass(textures);
+        crowdPass = new CrowdPass(meshes, materials, textures, counts);
+        meshPass = new MeshPass(meshes, materials, shader, counts, crowdPass.Draws);
+        spritePass = new SpritePass(textures, counts);
+        particlePass = new ParticlePass(textures, counts);
     }
 
     /// <summary>The font of world text, loaded when the first label is drawn.</summary>
@@ -40,9 +41,13 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The materials drawn with baked crowd animation.</summary>
     public CrowdPass Crowds => crowdPass;
 
+    /// <summary>What the last <see cref="Draw"/> sent to the GPU.</summary>
+    public DrawCounts Counts => counts;
+
     /// <summary>Draws into the current target, whose size in raylib's 2D units is <paramref name="width"/> × <paramref name="height"/>.</summary>
     public void Draw(Scene scene, int width, int height)
     {
+        counts.Clear();
         var world = scene.GetSystem<RenderWorld>();
         if (world?.MainCamera is not { } camera)
         {
@@ -67,7 +72,7 @@ internal sealed class SceneRenderer : IDisposable
         spritePass.Draw(world, pose.Position, pose.Rotation);
         if (world.TextLabels.Length > 0)
         {
-            (textPass ??= new TextPass(Font)).Draw(world, pose.Rotation);
+            (textPass ??= new TextPass(Font, counts)).Draw(world, pose.Rotation);
         }
 
         particlePass.Draw(world, pose.Rotation);

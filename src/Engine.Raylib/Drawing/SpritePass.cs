@@ -7,7 +7,7 @@ namespace Engine.Raylib.Drawing;
 /// Draws the switched-on sprite renderers as tinted quads in their objects' x-y planes, or facing the camera:
 /// lower sorting orders first, and within one order the farther sprites first so nearer ones blend over them.
 /// </summary>
-internal sealed class SpritePass(GpuTextures textures)
+internal sealed class SpritePass(GpuTextures textures, DrawCounts counts)
 {
     private static readonly IComparer<SortKey> Order = Comparer<SortKey>.Create(static (a, b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : b.Distance.CompareTo(a.Distance));
@@ -52,6 +52,7 @@ internal sealed class SpritePass(GpuTextures textures)
         var uvCorner = new Vec2(rect.X / (float)texture.Width, rect.Y / (float)texture.Height);
         var uvFar = new Vec2((rect.X + rect.Width) / (float)texture.Width, (rect.Y + rect.Height) / (float)texture.Height);
         Quads.Draw(texture.Id, corner, across, up, uvCorner, uvFar, ColorConvert.ToRaylib(renderer.Color));
+        counts.AddQuad();
     }
 
     private readonly record struct SortKey(int SortingOrder, float Distance, int Index);

@@ -12,7 +12,7 @@ namespace Engine.Raylib.Drawing;
 /// as a block; an outline is the text drawn eight times around the fill in the outline colour. A label
 /// that faces the camera takes the camera's orientation in place of its object's.
 /// </summary>
-internal sealed class TextPass(WorldFont font)
+internal sealed class TextPass(WorldFont font, DrawCounts counts)
 {
     private static readonly Vec2[] OutlineDirections =
     [
@@ -95,6 +95,7 @@ internal sealed class TextPass(WorldFont font)
                 var uvCorner = new Vec2((atlas.X - padding) / texture.Width, (atlas.Y + atlas.Height + padding) / texture.Height);
                 var uvFar = new Vec2((atlas.X + atlas.Width + padding) / texture.Width, (atlas.Y - padding) / texture.Height);
                 Quads.Draw(texture.Id, corner, across * w, up * h, uvCorner, uvFar, color);
+                counts.AddQuad();
             }
 
             penX += Advance(glyph, atlas) * scale;

@@ -2,7 +2,7 @@ namespace Engine.Platform;
 
 /// <summary>
 /// What the game asks of the device and what the device reports back. The host applies the requests
-/// (frame rate, keeping the screen awake) and keeps the readings (refresh rate, screen size, safe area) current.
+/// (frame rate, keeping the screen awake, showing frame figures) and keeps the readings (refresh rate, screen size, safe area) current.
 /// </summary>
 public sealed class ApplicationSettings
 {
@@ -13,6 +13,9 @@ public sealed class ApplicationSettings
     public int RefreshRate { get; set; } = 60;
 
     public bool KeepScreenAwake { get; set; }
+
+    /// <summary>Whether the host shows its frame figures (frame rate, work, draws, allocations) over the game; a key of the host's own may flip it.</summary>
+    public bool ShowFrameStatistics { get; set; }
 
     /// <summary>Screen size in pixels.</summary>
     public Vec2 ScreenSize { get; set; } = new(540, 960);
