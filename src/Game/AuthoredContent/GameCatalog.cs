@@ -13,7 +13,8 @@ public static class GameCatalog
         var registry = new ContentRegistry();
         foreach (var layout in LevelLayout.All)
         {
-            registry.AddTemplate(LevelTemplates.Create(layout, Lanes.Player, Lanes.Enemy));
+            var (player, enemy) = MatchTemplates.For(layout, Lanes);
+            registry.AddTemplate(LevelTemplates.Create(layout, player, enemy));
         }
 
         foreach (var picture in FlagPictures.All)

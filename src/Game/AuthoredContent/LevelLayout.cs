@@ -9,8 +9,8 @@ namespace AuthoredContent;
 /// </summary>
 public sealed record LevelLayout(string Name, float LaneLength, float LaneWidth, float PointsSpeed, float MinDistance, Rgba Ground, Rgba Lane, Rgba Border)
 {
-    /// <summary>Gap between the two lanes, where the border runs.</summary>
-    public const float LaneGap = 1f;
+    /// <summary>Gap between the two lanes, where the borders run; wide enough that a spike strip reaching into it stays clear of its own lane.</summary>
+    public const float LaneGap = 1.5f;
 
     public static readonly LevelLayout[] All =
     [
@@ -22,6 +22,9 @@ public sealed record LevelLayout(string Name, float LaneLength, float LaneWidth,
     /// <summary>Middle of the lanes along the level.</summary>
     public float LaneMiddleX => LaneLength / 2f;
 
+    /// <summary>From the centre of one lane to the centre of the other.</summary>
+    public float LanePitch => LaneGap + LaneWidth;
+
     /// <summary>Centre of a lane across the level: +z for the player, −z for the enemy.</summary>
-    public float LaneCentreZ(bool isEnemy) => (isEnemy ? -1f : 1f) * (LaneGap + LaneWidth) / 2f;
+    public float LaneCentreZ(bool isEnemy) => (isEnemy ? -1f : 1f) * LanePitch / 2f;
 }

@@ -7,6 +7,13 @@ public static class MatchTemplates
 {
     public static (LaneTemplates Player, LaneTemplates Enemy) Create() => (Lane(isEnemy: false), Lane(isEnemy: true));
 
+    /// <summary>The same sides with the spike trap that fits the lanes of <paramref name="layout"/>.</summary>
+    public static (LaneTemplates Player, LaneTemplates Enemy) For(LevelLayout layout, (LaneTemplates Player, LaneTemplates Enemy) sides)
+    {
+        var trap = TrapTemplates.ManualSpikes(layout.LanePitch);
+        return (sides.Player with { ManualSpikes = trap }, sides.Enemy with { ManualSpikes = trap });
+    }
+
     private static LaneTemplates Lane(bool isEnemy)
     {
         var character = CharacterTemplates.Create(isEnemy, EffectTemplates.Explosion(isEnemy), EffectTemplates.Blot(isEnemy));
@@ -15,7 +22,7 @@ public static class MatchTemplates
             PickupTemplates.PickupTriggerFor(isEnemy),
             PickupTemplates.FreeCharacter(character, isEnemy),
             PickupBonusTemplate.Bonus,
-            TrapTemplates.ManualSpikes,
+            TrapTemplates.ManualSpikes(LevelLayout.All[0].LanePitch),
             PickupTemplates.Chest);
     }
 }

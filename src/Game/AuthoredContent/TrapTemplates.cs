@@ -7,23 +7,31 @@ using Source.Visual;
 namespace AuthoredContent;
 
 /// <summary>
-/// The button spike trap. The button sits at the trap's origin; the strip runs from 1.5 to 9.5 units along −z,
-/// across into the other lane (the spawner turns the trap round in the enemy's lane), so a crowd on its own
-/// button strikes the other crowd.
+/// The button spike trap. The button sits at the trap's origin, somewhere in its owner's lane; the strip lies one
+/// lane pitch along −z, on the same spot of the other lane (the spawner turns the trap round in the enemy's lane,
+/// so −z points at the player's lane there). The strip reaches less far across than the gap between the lanes,
+/// so from any spot of the owner's lane it lies over the other lane and the gap only: a crowd on its own button
+/// strikes the other crowd and never its own.
 /// </summary>
 public static class TrapTemplates
 {
-    private const int SpikeRows = 16;
-    private const float StripLength = 8f;
-    private const float StripStart = 1.5f;
+    /// <summary>Extent of the strip along the lanes.</summary>
+    public const float StripLength = 3f;
+
+    /// <summary>Extent of the strip across the lanes; must stay below twice the lane gap less a character's reach.</summary>
+    public const float StripWidth = 2f;
+
+    private const int SpikeColumns = 6;
+    private const int SpikeRows = 4;
     private const float SpikesDownY = -0.6f;
 
-    public static Template ManualSpikes { get; } = new("ManualSpikes", root =>
+    /// <summary>A trap whose strip lies <paramref name="lanePitch"/> (centre to centre of the two lanes) across from its button.</summary>
+    public static Template ManualSpikes(float lanePitch) => new("ManualSpikes", root =>
     {
         var scene = root.Scene;
         var trap = root.AddComponent<ManualSpikes>();
         (trap.spikeButtonAnimationScript, trap.buttonTrigger) = Button(scene, root.Transform);
-        (trap.spikesAnimationScript, trap.spikesTrigger) = Strip(scene, root.Transform);
+        (trap.spikesAnimationScript, trap.spikesTrigger) = Strip(scene, root.Transform, lanePitch);
     });
 
     private static (SpikeButtonAnimation, TriggerCollider) Button(Scene scene, Transform parent)
@@ -48,27 +56,31 @@ public static class TrapTemplates
         return (animation, button.AddComponent<TriggerCollider>());
     }
 
-    private static (SpikeAnimation, TriggerCollider) Strip(Scene scene, Transform parent)
+    private static (SpikeAnimation, TriggerCollider) Strip(Scene scene, Transform parent, float lanePitch)
     {
         var strip = scene.CreateObject("Strip", parent);
-        strip.Transform.LocalPosition = new Vec3(0f, 0f, -(StripStart + StripLength / 2f));
-        var collider = PickupArt.AddTrigger(strip, new Vec3(1f, 1f, StripLength), new Vec3(0f, 0.5f, 0f));
+        strip.Transform.LocalPosition = new Vec3(0f, 0f, -lanePitch);
+        var collider = PickupArt.AddTrigger(strip, new Vec3(StripLength, 1f, StripWidth), new Vec3(0f, 0.5f, 0f));
         // Untouchable until the strip is raised.
         collider.Enabled = false;
-        PickupArt.AddMesh(scene, strip.Transform, "Plank", PickupArt.SpikePlank, PickupArt.PlankDark, new Vec3(0f, 0.03f, 0f), new Vec3(1f, 1f, StripLength));
+        PickupArt.AddMesh(scene, strip.Transform, "Plank", PickupArt.SpikePlank, PickupArt.PlankDark, new Vec3(0f, 0.03f, 0f), new Vec3(StripLength, 1f, StripWidth));
         var spikes = scene.CreateObject("SpikeRow", strip.Transform);
         spikes.Transform.LocalPosition = new Vec3(0f, SpikesDownY, 0f);
-        var shadows = new SpriteRenderer[SpikeRows / 4];
-        for (var row = 0; row < SpikeRows; row++)
+        var shadows = new SpriteRenderer[SpikeColumns / 2];
+        for (var column = 0; column < SpikeColumns; column++)
         {
-            var z = -StripLength / 2f + (row + 0.5f) * StripLength / SpikeRows;
-            PickupArt.AddMesh(scene, spikes.Transform, "Spike", PickupArt.Spike, PickupArt.Steel, new Vec3(-0.22f, 0.28f, z));
-            PickupArt.AddMesh(scene, spikes.Transform, "Spike", PickupArt.Spike, PickupArt.Steel, new Vec3(0.22f, 0.28f, z));
-            if (row % 4 == 0)
+            var x = -StripLength / 2f + (column + 0.5f) * StripLength / SpikeColumns;
+            for (var row = 0; row < SpikeRows; row++)
             {
-                var shadow = PickupArt.AddShadow(scene, strip.Transform, 0f, 2.2f, Rgba.Clear);
-                shadow.Transform.LocalPosition += new Vec3(0f, 0f, z + StripLength / SpikeRows * 1.5f);
-                shadows[row / 4] = shadow;
+                var z = -StripWidth / 2f + (row + 0.5f) * StripWidth / SpikeRows;
+                PickupArt.AddMesh(scene, spikes.Transform, "Spike", PickupArt.Spike, PickupArt.Steel, new Vec3(x, 0.28f, z));
+            }
+
+            if (column % 2 == 0)
+            {
+                var shadow = PickupArt.AddShadow(scene, strip.Transform, 0f, 1.8f, Rgba.Clear);
+                shadow.Transform.LocalPosition += new Vec3(x + StripLength / SpikeColumns / 2f, 0f, 0f);
+                shadows[column / 2] = shadow;
             }
         }
 
