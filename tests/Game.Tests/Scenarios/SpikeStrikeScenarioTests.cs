@@ -1,6 +1,6 @@
 using Engine.Physics;
 using Game.Tests.Support;
-using Simulation;
+using HeadlessMatches;
 using Source.Extensions_And_Helpers;
 using Source.Gameplay;
 using Source.Gameplay.Controllers;
