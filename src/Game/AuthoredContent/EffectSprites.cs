@@ -3,7 +3,7 @@ using Engine.Rendering;
 
 namespace AuthoredContent;
 
-/// <summary>The effect pictures, drawn in code once: a soft round shadow and a few paint blots, white to be tinted, and the shield bubble.</summary>
+/// <summary>The effect pictures, drawn in code once: a soft round shadow and a ring, a few paint blots, white to be tinted, and the shield bubble.</summary>
 internal static class EffectSprites
 {
     private const int Size = 64;
@@ -12,6 +12,9 @@ internal static class EffectSprites
 
     /// <summary>A see-through ball: faint in the middle, denser towards its rim, with a shine at the upper left.</summary>
     public static readonly Sprite ShieldBubble = Sprite.FromTexture("ShieldBubble", Paint("ShieldBubble", Bubble), Size);
+
+    /// <summary>A soft-edged ring, white to be tinted: a pulse spreading over the ground.</summary>
+    public static readonly Sprite Ring = Sprite.FromTexture("Ring", Paint("Ring", RingBand), Size);
 
     /// <summary>Splats of different shapes: a main blob with droplets thrown around it.</summary>
     public static readonly Sprite[] Blots = [Blot(0, 5), Blot(1, 7), Blot(2, 4), Blot(3, 9)];
@@ -52,6 +55,14 @@ internal static class EffectSprites
         var ball = new Rgba(0.55f, 0.9f, 1f).WithAlpha((0.18f + 0.6f * rim * rim) * edge);
         var shine = Math.Clamp(1f - Vec2.Distance(p, new Vec2(-0.38f, 0.42f)) / 0.24f, 0f, 1f);
         return Rgba.Lerp(ball, Rgba.White.WithAlpha(0.9f), shine * shine);
+    }
+
+    private static float RingBand(Vec2 p)
+    {
+        var d = p.Length();
+        var band = 1f - MathF.Abs(d - 0.82f) / 0.14f;
+        var glow = Math.Clamp(1f - d, 0f, 1f) * 0.25f;
+        return d >= 1f ? 0f : MathF.Max(Math.Clamp(band, 0f, 1f), glow);
     }
 
     private static float RadialFalloff(Vec2 p)

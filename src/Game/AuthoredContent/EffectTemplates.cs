@@ -21,8 +21,11 @@ public static class EffectTemplates
     private static readonly Rgba Gold = new(1f, 0.82f, 0.2f);
     private static readonly Rgba Fire = new(1f, 0.55f, 0.1f);
 
-    private static readonly Template PlayerExplosion = Burst("PlayerExplosion", PlayerPaint, count: 18, speed: 4f);
-    private static readonly Template EnemyExplosion = Burst("EnemyExplosion", EnemyPaint, count: 18, speed: 4f);
+    private static readonly Rgba Smoke = new(0.3f, 0.3f, 0.33f, 0.75f);
+    private static readonly Rgba Debris = new(0.16f, 0.12f, 0.1f);
+
+    private static readonly Template PlayerExplosion = Pop("PlayerExplosion", PlayerPaint);
+    private static readonly Template EnemyExplosion = Pop("EnemyExplosion", EnemyPaint);
     private static readonly Template PlayerBlot = Blot("PlayerBlot", PlayerPaint);
     private static readonly Template EnemyBlot = Blot("EnemyBlot", EnemyPaint);
 
@@ -30,7 +33,23 @@ public static class EffectTemplates
 
     public static Template AppleRedCollect { get; } = Burst("AppleRedCollect", AppleRedJuice, count: 14, speed: 3f);
 
-    public static Template BombExplosion { get; } = Burst("BombExplosion", Fire, count: 40, speed: 7f);
+    /// <summary>A flash, a ball of fire, smoke rolling up and debris thrown out and falling back.</summary>
+    public static Template BombExplosion { get; } = new("BombExplosion", root =>
+    {
+        var flash = Particles(root, "Flash", 3, Rgba.White, Fire.WithAlpha(0f));
+        (flash.MinSize, flash.MaxSize, flash.MinSpeed, flash.MaxSpeed) = (4f, 5.5f, 0f, 0.3f);
+        (flash.MinLifetime, flash.MaxLifetime, flash.Gravity) = (0.12f, 0.2f, Vec3.Zero);
+        var fire = Particles(root, "Fire", 36, new Rgba(1f, 0.8f, 0.25f), Fire.WithAlpha(0f));
+        (fire.MinSize, fire.MaxSize, fire.MinSpeed, fire.MaxSpeed) = (0.35f, 0.75f, 4f, 9f);
+        (fire.MinLifetime, fire.MaxLifetime, fire.SpreadDegrees, fire.Gravity) = (0.25f, 0.5f, 80f, new Vec3(0f, -3f, 0f));
+        var smoke = Particles(root, "Smoke", 14, Smoke, Smoke with { A = 0f });
+        (smoke.MinSize, smoke.MaxSize, smoke.MinSpeed, smoke.MaxSpeed) = (1.3f, 2.3f, 0.8f, 2.5f);
+        (smoke.MinLifetime, smoke.MaxLifetime, smoke.SpreadDegrees, smoke.Gravity) = (0.8f, 1.3f, 70f, new Vec3(0f, 1.5f, 0f));
+        var debris = Particles(root, "Debris", 22, Debris, Debris.WithAlpha(0.4f));
+        (debris.MinSize, debris.MaxSize, debris.MinSpeed, debris.MaxSpeed) = (0.12f, 0.24f, 6f, 11f);
+        (debris.MinLifetime, debris.MaxLifetime, debris.SpreadDegrees, debris.Gravity) = (0.6f, 0.9f, 60f, new Vec3(0f, -22f, 0f));
+        root.AddComponent<AutoDestroyer>().time = smoke.MaxLifetime + 0.2f;
+    });
 
     public static Template ShieldCollect { get; } = Burst("ShieldCollect", ShieldLight, count: 24, speed: 2.5f);
 
@@ -55,6 +74,29 @@ public static class EffectTemplates
         particles.EndColor = colour.WithAlpha(0f);
         root.AddComponent<AutoDestroyer>().time = particles.MaxLifetime + 0.2f;
     });
+
+    /// <summary>A character's death: a quick flash and chunks of its colour popping out.</summary>
+    private static Template Pop(string name, Rgba colour) => new(name, root =>
+    {
+        var flash = Particles(root, "Flash", 1, Rgba.Lerp(colour, Rgba.White, 0.6f), colour.WithAlpha(0f));
+        (flash.MinSize, flash.MaxSize, flash.MinSpeed, flash.MaxSpeed) = (1.5f, 1.7f, 0f, 0f);
+        (flash.MinLifetime, flash.MaxLifetime, flash.Gravity) = (0.14f, 0.14f, Vec3.Zero);
+        flash.Transform.LocalPosition = new Vec3(0f, 0.6f, 0f);
+        var chunks = Particles(root, "Chunks", 16, colour, colour.WithAlpha(0f));
+        (chunks.MinSize, chunks.MaxSize, chunks.MinSpeed, chunks.MaxSpeed) = (0.18f, 0.36f, 3f, 6f);
+        (chunks.MinLifetime, chunks.MaxLifetime, chunks.SpreadDegrees, chunks.Gravity) = (0.35f, 0.6f, 80f, new Vec3(0f, -14f, 0f));
+        chunks.Transform.LocalPosition = new Vec3(0f, 0.5f, 0f);
+        root.AddComponent<AutoDestroyer>().time = chunks.MaxLifetime + 0.2f;
+    });
+
+    private static ParticleEffect Particles(SceneObject root, string name, int count, Rgba start, Rgba end)
+    {
+        var particles = root.Scene.CreateObject(name, root.Transform).AddComponent<ParticleEffect>();
+        particles.Count = count;
+        particles.StartColor = start;
+        particles.EndColor = end;
+        return particles;
+    }
 
     /// <summary>Lies flat just above the ground; the blot fades after about 2.5 s and the object goes after 4 s.</summary>
     private static Template Blot(string name, Rgba colour) => new(name, root =>

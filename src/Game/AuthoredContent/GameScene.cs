@@ -6,6 +6,7 @@ using Source;
 using Source.Gameplay.Controllers;
 using Source.Scriptable_Objects;
 using Source.UI;
+using Source.Visual;
 
 namespace AuthoredContent;
 
@@ -29,6 +30,8 @@ public static class GameScene
         camera.GroundColor = FieldColour;
         var director = scene.CreateObject("CameraDirector").AddComponent<CameraDirector>();
         director.camera = camera;
+        // Added after the director, so each frame it shakes the camera where the director has just put it.
+        director.SceneObject.AddComponent<CameraShake>().camera = cameraObject.Transform;
         director.homeAnchor = Anchor(scene, "HomeAnchor", new Vec3(-58.5f, 4f, 0f), yawDegrees: 90f, pitchDegrees: 20f);
         director.battleAnchor = Anchor(scene, "BattleAnchor", new Vec3(20f, 15f, -25f), yawDegrees: 14.6f, pitchDegrees: 30f);
         director.ingameAnchor = Anchor(scene, "IngameAnchor", new Vec3(-45f, 24f, 0f), yawDegrees: 90f, pitchDegrees: 45f);

@@ -83,6 +83,7 @@ public static class LevelTemplates
         snake.bounds = bounds;
         snake.isEnemy = isEnemy;
         snake.inputCanvas = joystick?.SceneObject;
+        FeedbackTemplates.AddTo(crowd, snake, isEnemy);
         return snake;
     }
 

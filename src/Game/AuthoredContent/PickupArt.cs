@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
+using Source.Visual;
 
 namespace AuthoredContent;
 
@@ -62,7 +63,7 @@ internal static class PickupArt
         return collider;
     }
 
-    /// <summary>A readable number: white with a dark outline, facing the camera.</summary>
+    /// <summary>A readable number: white (until given its colour) with a thick dark outline, facing the camera.</summary>
     public static TextLabel AddLabel(Scene scene, Transform parent, string name, Vec3 position, float fontSize)
     {
         var label = scene.CreateObject(name, parent);
@@ -71,8 +72,8 @@ internal static class PickupArt
         text.FacesCamera = true;
         text.FontSize = fontSize;
         text.Color = Rgba.White;
-        text.OutlineColor = new Rgba(0.1f, 0.1f, 0.15f);
-        text.OutlineWidth = 0.12f;
+        text.OutlineColor = BonusLook.Outline;
+        text.OutlineWidth = 0.14f;
         return text;
     }
 

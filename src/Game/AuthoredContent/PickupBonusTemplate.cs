@@ -68,7 +68,8 @@ public static class PickupBonusTemplate
 
     private static TextLabel AddNumber(Scene scene, BonusAnimation animation)
     {
-        var label = PickupArt.AddLabel(scene, animation.Transform, "Count", new Vec3(0f, 1f, 0f), 0.8f);
+        // Well above the model, large enough to read at a glance from the following camera.
+        var label = PickupArt.AddLabel(scene, animation.Transform, "Count", new Vec3(0f, 1.35f, 0f), 1.75f);
         animation.textCount = label.Transform;
         return label;
     }

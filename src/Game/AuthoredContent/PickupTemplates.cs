@@ -25,7 +25,7 @@ public static class PickupTemplates
         PickupArt.AddMesh(scene, root.Transform, "Lid", PickupArt.ChestLid, PickupArt.ChestWood, new Vec3(0f, 0.2f, 0f));
         PickupArt.AddMesh(scene, root.Transform, "Band", PickupArt.ChestBand, PickupArt.Gold, new Vec3(0f, -0.05f, 0f));
         PickupArt.AddShadow(scene, root.Transform, 0.5f, 1.6f, Rgba.Black.WithAlpha(0.35f));
-        chest.text = PickupArt.AddLabel(scene, root.Transform, "Coins", new Vec3(0f, 0.95f, 0f), 0.7f);
+        chest.text = PickupArt.AddLabel(scene, root.Transform, "Coins", new Vec3(0f, 1.2f, 0f), 1.4f);
         chest.text.Color = new Rgba(1f, 0.9f, 0.35f);
     });
 
@@ -53,6 +53,8 @@ public static class PickupTemplates
         var pickup = root.AddComponent<PickupCharacter>();
         pickup.character = character.GetComponent<CharacterLink>()
             ?? throw new InvalidOperationException($"Character template '{characterTemplate.Name}' has no CharacterLink on its root.");
+        // Neutral until it joins; the crowd's feedback gives it the crowd's colour then.
+        pickup.character.renderer.Mesh = CharacterArt.FreeMesh;
     });
 
     private static Template Trigger(bool isEnemy) => new(isEnemy ? "EnemyPickupTrigger" : "PlayerPickupTrigger", root =>

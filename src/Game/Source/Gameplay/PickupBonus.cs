@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
@@ -51,20 +50,25 @@ public sealed class PickupBonus : Component
         apple.SetActive(type is EBonusType.ADD or EBonusType.MUL);
         bomb.SetActive(type is EBonusType.SUB or EBonusType.DIV);
         shield.SetActive(type == EBonusType.SHIELD);
-        switch (type)
+        var label = type switch
         {
-            case EBonusType.ADD:
-                ShowApple("+", appleGreenFX, appleGreen);
-                break;
-            case EBonusType.MUL:
-                ShowApple("X", appleRedFX, appleRed);
-                break;
-            case EBonusType.SUB:
-                SetLabel(textBomb, "-");
-                break;
-            case EBonusType.DIV:
-                SetLabel(textBomb, "/");
-                break;
+            EBonusType.ADD or EBonusType.MUL => textApple,
+            EBonusType.SUB or EBonusType.DIV => textBomb,
+            _ => null,
+        };
+        if (label is not null)
+        {
+            label.Text = BonusLook.Text(type, amount);
+            label.Color = BonusLook.Colour(type);
+        }
+
+        if (type == EBonusType.ADD)
+        {
+            ShowApple(appleGreenFX, appleGreen);
+        }
+        else if (type == EBonusType.MUL)
+        {
+            ShowApple(appleRedFX, appleRed);
         }
     }
 
@@ -116,21 +120,12 @@ public sealed class PickupBonus : Component
         Transform.Rotation = QuatMath.FacingRotation(VecMath.Normalise(direction), Vec3.UnitY);
     }
 
-    private void ShowApple(string sign, Template? collectEffect, Material? material)
+    private void ShowApple(Template? collectEffect, Material? material)
     {
-        SetLabel(textApple, sign);
         appleAnimatonScript.appleCollect = collectEffect;
         if (appleRenderer is not null)
         {
             appleRenderer.Material = material;
-        }
-    }
-
-    private void SetLabel(TextLabel? label, string sign)
-    {
-        if (label is not null)
-        {
-            label.Text = sign + Amount.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

@@ -14,6 +14,16 @@ public sealed partial class SnakeMovement
 
     private const float FlightLimit = 5000f;
 
+    /// <summary>
+    /// A bonus this crowd collected has been applied: growth and shields to this crowd, a bomb once it has landed on
+    /// the other one (a shield there may have stopped it). For sight and sound; listeners add and remove themselves,
+    /// so several can listen.
+    /// </summary>
+    public PickupBonusEvent BonusTaken { get; } = new();
+
+    /// <summary>A collected free character has joined this crowd and starts its flight to the tail.</summary>
+    public PickupCharacterEvent CharacterJoined { get; } = new();
+
     public void OnBonusPickup(EBonusType type, int amount)
     {
         var cap = GameController.GameSettings.MaxCharactersCount;
@@ -36,6 +46,8 @@ public sealed partial class SnakeMovement
                 shieldTimeLeft = GameController.PlayerProfile.ShieldTime;
                 break;
         }
+
+        BonusTaken.Invoke(type, amount);
     }
 
     /// <summary>A collected free character joins at a new tail slot, always, and flies there.</summary>
@@ -46,6 +58,7 @@ public sealed partial class SnakeMovement
         link.isMovingToCrowd = true;
         characters.Add(link);
         MovePickupedCharacter(link);
+        CharacterJoined.Invoke(link);
     }
 
     /// <summary>Kills the last character, unless it is the crowd's only one.</summary>

@@ -1,0 +1,114 @@
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Source.Gameplay;
+using Source.Gameplay.Controllers;
+
+namespace Source.Visual;
+
+/// <summary>
+/// The number of characters standing in a crowd, in the crowd's colour above its leading character, facing the
+/// camera at the same size on screen however far the camera is. It pops when the number grows (more for a
+/// multiply) and shakes and flashes red when it falls. Its text changes only when the number does.
+/// </summary>
+public sealed class CrowdCountLabel : Component
+{
+    /// <summary>Share of the picture's height the number fills.</summary>
+    internal const float ScreenShare = 0.055f;
+
+    private const float HeadClearance = 1.5f;
+    private static readonly Rgba LossFlash = new(1f, 0.1f, 0.08f);
+
+    internal SnakeMovement crowd = null!;
+    internal TextLabel label = null!;
+    internal Rgba colour = Rgba.White;
+    internal Rgba outline = Rgba.Black;
+
+    private readonly List<string> texts = [];
+    private CountPop pop;
+    private int shown = -1;
+    private bool multiplied;
+
+    /// <summary>The number on show; -1 before the first frame.</summary>
+    public int Shown => shown;
+
+    public CountPop Pop => pop;
+
+    protected override void Start() => crowd.BonusTaken.AddListener(OnBonusTaken);
+
+    protected override void OnDestroy() => crowd.BonusTaken.RemoveListener(OnBonusTaken);
+
+    protected override void LateUpdate()
+    {
+        var (count, leader) = Standing(crowd.Points);
+        if (count == 0)
+        {
+            label.Enabled = false;
+            return;
+        }
+
+        label.Enabled = true;
+        pop.Advance(Scene.Time.DeltaTime);
+        if (count != shown)
+        {
+            if (shown >= 0)
+            {
+                pop.Start(count < shown ? ECountChange.LOSS : multiplied ? ECountChange.MULTIPLY : ECountChange.GAIN);
+            }
+
+            label.Text = Text(count);
+            shown = count;
+        }
+
+        multiplied = false;
+        Place(leader);
+    }
+
+    private void OnBonusTaken(EBonusType type, int amount) => multiplied |= type == EBonusType.MUL;
+
+    private void Place(Vec3 leader)
+    {
+        var camera = RenderWorld.For(Scene).MainCamera;
+        var height = ScreenSized.Height(camera, leader, ScreenShare, 1.5f);
+        var across = camera is null ? Vec3.UnitZ : QuatMath.Rotate(camera.Transform.Rotation, Vec3.UnitX);
+        var resting = leader + new Vec3(0f, HeadClearance + height * 0.6f, 0f);
+        label.Transform.Position = resting + across * (pop.Shake * height);
+        label.FontSize = height * pop.Scale;
+        label.Color = Rgba.Lerp(colour, LossFlash, pop.Flash);
+        label.OutlineColor = Rgba.Lerp(outline, Rgba.White, pop.Flash * 0.7f);
+    }
+
+    /// <summary>How many points are standing, and where the first of them is (the head, until the battle takes it).</summary>
+    private static (int Count, Vec3 Leader) Standing(List<PointTransform> points)
+    {
+        var count = 0;
+        var leader = Vec3.Zero;
+        foreach (var point in points)
+        {
+            if (point.Value.IsHided != 0)
+            {
+                continue;
+            }
+
+            if (count == 0)
+            {
+                leader = point.Value.Position;
+            }
+
+            count++;
+        }
+
+        return (count, leader);
+    }
+
+    /// <summary>Each number is formatted once and kept, so a crowd melting away in battle costs no strings.</summary>
+    private string Text(int count)
+    {
+        while (texts.Count <= count)
+        {
+            texts.Add(texts.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        return texts[count];
+    }
+}

@@ -1,0 +1,99 @@
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Source.Gameplay;
+using Source.Gameplay.Controllers;
+
+namespace Source.Visual;
+
+/// <summary>
+/// What a crowd shows when its bonuses take effect: the bonus's number rising from the crowd it changed, a
+/// pulse on the ground when it grows (a bigger burst for a multiply), a short camera shake when a bomb lands
+/// on the player's crowd; and the crowd's colour on every free character that joins.
+/// </summary>
+public sealed class CrowdFeedback : Component
+{
+    private const float NumberHeight = 2.2f;
+    private const float ShakeStrength = 0.45f;
+
+    internal SnakeMovement crowd = null!;
+    internal Mesh? crowdBody;
+    internal Template? floatingNumberTemplate;
+    internal Template? growthPulseTemplate;
+    internal Template? multiplyBurstTemplate;
+
+    private CameraShake? shake;
+
+    protected override void Start()
+    {
+        shake = Scene.FindComponent<CameraShake>();
+        crowd.BonusTaken.AddListener(OnBonusTaken);
+        crowd.CharacterJoined.AddListener(OnCharacterJoined);
+    }
+
+    protected override void OnDestroy()
+    {
+        crowd.BonusTaken.RemoveListener(OnBonusTaken);
+        crowd.CharacterJoined.RemoveListener(OnCharacterJoined);
+    }
+
+    private void OnCharacterJoined(CharacterLink link)
+    {
+        if (crowdBody is not null)
+        {
+            link.renderer.Mesh = crowdBody;
+        }
+    }
+
+    private void OnBonusTaken(EBonusType type, int amount)
+    {
+        if (BonusLook.IsGrowth(type))
+        {
+            Grew(type, amount);
+        }
+        else if (BonusLook.IsLoss(type) && crowd.enemySnakeMovement is { } target && !(target.ShieldTimeLeft > 0f))
+        {
+            Hit(target, type, amount);
+        }
+    }
+
+    private void Grew(EBonusType type, int amount)
+    {
+        if (crowd.MainCharacterObject is not { } head)
+        {
+            return;
+        }
+
+        var big = type == EBonusType.MUL;
+        Float(BonusLook.Text(type, amount), BonusLook.Colour(type), head.Transform.Position, big ? 1.35f : 1f);
+        var burst = big ? multiplyBurstTemplate : growthPulseTemplate;
+        if (burst is not null)
+        {
+            Scene.Instantiate(burst, head.Transform.Position, Quat.Identity, head.Transform);
+        }
+    }
+
+    private void Hit(SnakeMovement target, EBonusType type, int amount)
+    {
+        if (target.MainCharacterObject is { } head)
+        {
+            Float(BonusLook.Text(type, amount), BonusLook.Colour(type), head.Transform.Position, 1.15f);
+        }
+
+        if (!target.isEnemy)
+        {
+            shake?.Shake(CameraShake.MaxSeconds, ShakeStrength);
+        }
+    }
+
+    private void Float(string text, Rgba colour, Vec3 at, float size)
+    {
+        if (floatingNumberTemplate is null)
+        {
+            return;
+        }
+
+        var number = Scene.Instantiate(floatingNumberTemplate).GetComponent<FloatingNumber>();
+        number?.Play(text, colour, at + new Vec3(0f, NumberHeight, 0f), size);
+    }
+}
