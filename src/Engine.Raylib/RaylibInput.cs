@@ -6,7 +6,7 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The mouse and keyboard of the window. Positions and the screen size are in framebuffer pixels,
+/// The mouse, keyboard and gamepad of the window. Positions and the screen size are in framebuffer pixels,
 /// so on a high-DPI monitor the pointer and the drawing agree; both follow window resizes.
 /// Raylib gathers events when a frame is presented, so a frame reads what happened during the last one.
 /// </summary>
@@ -26,9 +26,18 @@ public sealed class RaylibInput : IInputSource
         (Key.Escape, KeyboardKey.Escape),
         (Key.Backspace, KeyboardKey.Backspace),
         (Key.Space, KeyboardKey.Space),
+        (Key.P, KeyboardKey.P),
+        (Key.Tab, KeyboardKey.Tab),
+        (Key.F11, KeyboardKey.F11),
+        (Key.Alt, KeyboardKey.LeftAlt),
+        (Key.Shift, KeyboardKey.LeftShift),
     ];
 
     private readonly StringBuilder typed = new();
+    private readonly IGamepad gamepad;
+
+    /// <param name="gamepad">The pad to read; the first one plugged in when not given. Tests hand in a stand-in.</param>
+    public RaylibInput(IGamepad? gamepad = null) => this.gamepad = gamepad ?? new RaylibGamepad();
 
     public void Poll(InputState state)
     {
@@ -41,9 +50,20 @@ public sealed class RaylibInput : IInputSource
         state.TypedText = TypedSinceLastFrame();
         foreach (var (key, raylibKey) in KeyMap)
         {
-            state.SetKey(key, IsKeyDown(raylibKey) || (key == Key.Enter && IsKeyDown(KeyboardKey.KpEnter)));
+            state.SetKey(key, IsKeyDown(raylibKey) || IsKeyDown(Twin(key)));
         }
+
+        gamepad.Poll(state.Gamepad);
     }
+
+    /// <summary>The other key that counts as the same one: the keypad's Enter, the right Alt and Shift.</summary>
+    private static KeyboardKey Twin(Key key) => key switch
+    {
+        Key.Enter => KeyboardKey.KpEnter,
+        Key.Alt => KeyboardKey.RightAlt,
+        Key.Shift => KeyboardKey.RightShift,
+        _ => KeyboardKey.Null,
+    };
 
     /// <summary>Raylib's queue of typed characters, drained; no string is made on a frame without typing.</summary>
     private string TypedSinceLastFrame()

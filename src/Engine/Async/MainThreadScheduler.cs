@@ -60,7 +60,7 @@ public sealed class MainThreadScheduler
     internal void EnqueueNextFrame(Action continuation) => nextFrame.Add(new NextFrameEntry(time.FrameCount + 1, continuation));
 
     internal void EnqueueDelay(double seconds, CancellationToken token, Action continuation) =>
-        delays.Add(new DelayEntry(time.RealtimeSinceStartup + seconds, token, continuation));
+        delays.Add(new DelayEntry(time.PlayRealtime + seconds, token, continuation));
 
     /// <summary>Step of the frame loop: posted work, then next-frame waits, then wall-clock waits, then named calls.</summary>
     public void Pump(Func<object, bool> isOwnerGone)
@@ -105,7 +105,7 @@ public sealed class MainThreadScheduler
 
     private void TakeDueDelays()
     {
-        var now = time.RealtimeSinceStartup;
+        var now = time.PlayRealtime;
         var kept = 0;
         var count = delays.Count;
         for (var i = 0; i < count; i++)

@@ -53,6 +53,9 @@ public abstract class Component
     /// <summary>True between OnEnable and OnDisable.</summary>
     internal bool IsLive { get; set; }
 
+    /// <summary>Components that keep updating while the scene is paused: the pause itself and the screens shown over it.</summary>
+    protected internal virtual bool RunsWhilePaused => false;
+
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time, under a name it can be cancelled by.</summary>
     public void Invoke(string name, float seconds, Action action) => Scene.Scheduler.Schedule(this, name, seconds, action);
 

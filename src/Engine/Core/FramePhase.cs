@@ -13,5 +13,8 @@ public enum FramePhase
 /// <summary>An engine service that the scene steps once per frame in its phase.</summary>
 public interface IFrameSystem
 {
+    /// <summary>Systems that move game time (triggers, tweens) stand still while the scene is paused; the rest keep stepping.</summary>
+    bool StopsWhilePaused => false;
+
     void Step();
 }

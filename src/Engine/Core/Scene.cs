@@ -19,6 +19,8 @@ namespace Engine.Core;
 /// <item><see cref="FramePhase.Draw"/> systems draw (hosts with a window only).</item>
 /// <item>Objects marked with <see cref="Destroy(SceneObject?)"/> are destroyed; then <see cref="FramePhase.EndOfFrame"/> systems release frame memory.</item>
 /// </list>
+/// While <see cref="IsPaused"/>, game time stands still: only components that run while paused update, and
+/// continuations, delayed calls and the systems that stop while paused wait; input, starts, the interface and drawing go on.
 /// Every pass counts its list before it runs: what is created during a pass joins at the next one.
 /// Everything here runs on the main thread.
 /// </summary>
@@ -56,6 +58,13 @@ public sealed class Scene
     public Time Time { get; }
 
     public MainThreadScheduler Scheduler { get; }
+
+    /// <summary>Stops game time from the next frame on (see the class comment); clearing it goes on where it stopped.</summary>
+    public bool IsPaused
+    {
+        get => Time.IsPaused;
+        set => Time.IsPaused = value;
+    }
 
     /// <summary>The engine's random source for this scene; reseed it to replay a run.</summary>
     public RandomSource Random { get; } = new();
@@ -224,16 +233,21 @@ public sealed class Scene
         try
         {
             Time.Tick();
-            StepSystems(FramePhase.Input);
+            var paused = Time.IsPaused;
+            StepSystems(FramePhase.Input, paused);
             RunStarts();
-            StepSystems(FramePhase.Triggers);
-            RunPass(updaters, static c => c.Update());
-            Scheduler.Pump(IsOwnerGone);
-            StepSystems(FramePhase.Tweens);
-            RunPass(lateUpdaters, static c => c.LateUpdate());
-            StepSystems(FramePhase.Draw);
+            StepSystems(FramePhase.Triggers, paused);
+            RunPass(updaters, static c => c.Update(), paused);
+            if (!paused)
+            {
+                Scheduler.Pump(IsOwnerGone);
+            }
+
+            StepSystems(FramePhase.Tweens, paused);
+            RunPass(lateUpdaters, static c => c.LateUpdate(), paused);
+            StepSystems(FramePhase.Draw, paused);
             DestroyQueued();
-            StepSystems(FramePhase.EndOfFrame);
+            StepSystems(FramePhase.EndOfFrame, paused);
         }
         finally
         {
@@ -411,24 +425,27 @@ public sealed class Scene
         startQueue.RemoveRange(0, count);
     }
 
-    private static void RunPass(List<Component> list, Action<Component> hook)
+    private static void RunPass(List<Component> list, Action<Component> hook, bool paused)
     {
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
             var component = list[i];
-            if (component.IsStarted && component.IsLive)
+            if (component.IsStarted && component.IsLive && (!paused || component.RunsWhilePaused))
             {
                 hook(component);
             }
         }
     }
 
-    private void StepSystems(FramePhase phase)
+    private void StepSystems(FramePhase phase, bool paused)
     {
         foreach (var system in systems[(int)phase])
         {
-            system.Step();
+            if (!paused || !system.StopsWhilePaused)
+            {
+                system.Step();
+            }
         }
     }
 

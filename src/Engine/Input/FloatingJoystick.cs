@@ -6,7 +6,8 @@ namespace Engine.Input;
 /// <summary>
 /// An on-screen stick that appears where the pointer goes down in the lower part of the screen.
 /// The knob follows the drag up to <see cref="Radius"/>; the direction is the knob's offset over the
-/// radius with y pointing up the screen. Arrow keys and WASD give the same vector, normalised.
+/// radius with y pointing up the screen. Arrow keys and WASD give the same vector, normalised; without them a
+/// gamepad's left stick (past its dead zone) or its D-pad does.
 /// Released or switched off, the direction is zero.
 /// </summary>
 public sealed class FloatingJoystick : Component
@@ -18,6 +19,9 @@ public sealed class FloatingJoystick : Component
 
     /// <summary>Presses below this fraction of the screen height (from the top) grab the stick.</summary>
     public float ActiveAreaTop { get; set; } = 0.35f;
+
+    /// <summary>Stick tilts up to this length read as rest, since worn sticks never quite centre.</summary>
+    public const float PadDeadZone = 0.2f;
 
     public Vec2 Direction { get; private set; }
 
@@ -72,8 +76,27 @@ public sealed class FloatingJoystick : Component
         }
 
         Knob = Centre;
-        Direction = KeyboardDirection(state);
+        var keys = KeyboardDirection(state);
+        Direction = keys != Vec2.Zero ? keys : PadDirection(state.Gamepad);
     }
+
+    /// <summary>The stick past its dead zone, rescaled so a gentle tilt steers gently; else the D-pad, normalised.</summary>
+    public static Vec2 PadDirection(GamepadState pad)
+    {
+        var stick = pad.LeftStick;
+        var length = VecMath.Length(stick);
+        if (length > PadDeadZone)
+        {
+            return stick / length * MathF.Min(1f, (length - PadDeadZone) / (1f - PadDeadZone));
+        }
+
+        var x = Pressed(pad, PadButton.DPadRight) - Pressed(pad, PadButton.DPadLeft);
+        var y = Pressed(pad, PadButton.DPadUp) - Pressed(pad, PadButton.DPadDown);
+        var v = new Vec2(x, y);
+        return v == Vec2.Zero ? v : v / VecMath.Length(v);
+    }
+
+    private static float Pressed(GamepadState pad, PadButton button) => pad.IsDown(button) ? 1f : 0f;
 
     private static Vec2 KeyboardDirection(InputState state)
     {

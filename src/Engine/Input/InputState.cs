@@ -2,7 +2,7 @@ namespace Engine.Input;
 
 /// <summary>
 /// What the player does this frame: the primary pointer in screen pixels (origin top-left, y down)
-/// and the keys held. Written by an <see cref="IInputSource"/> at the start of each frame.
+/// the keys held and the gamepad. Written by an <see cref="IInputSource"/> at the start of each frame.
 /// </summary>
 public sealed class InputState
 {
@@ -27,11 +27,16 @@ public sealed class InputState
     /// <summary>Only the primary pointer is read; the game turns extra touches off.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
 
+    public GamepadState Gamepad { get; } = new();
+
     public bool IsKeyDown(Key key) => keys[(int)key];
 
     public bool IsKeyPressedThisFrame(Key key) => keys[(int)key] && !keysBefore[(int)key];
 
     public void SetKey(Key key, bool down) => keys[(int)key] = down;
+
+    /// <summary>Marks this frame's press of <paramref name="key"/> as handled, so readers later in the frame do not act on it again.</summary>
+    public void ConsumePress(Key key) => keysBefore[(int)key] = keys[(int)key];
 
     /// <summary>Called before the source writes a new frame, so "this frame" queries compare against the last one.</summary>
     internal void BeginFrame()
@@ -39,5 +44,6 @@ public sealed class InputState
         pointerHeldBefore = PointerHeld;
         TypedText = "";
         Array.Copy(keys, keysBefore, keys.Length);
+        Gamepad.BeginFrame();
     }
 }

@@ -15,4 +15,13 @@ public enum Key
     Escape,
     Backspace,
     Space,
+    P,
+    Tab,
+    F11,
+
+    /// <summary>Either Alt key.</summary>
+    Alt,
+
+    /// <summary>Either Shift key.</summary>
+    Shift,
 }

@@ -16,6 +16,8 @@ public sealed class ScriptedInput : IInputSource
 
     public Vec2 ScreenSize { get; set; } = new(540, 960);
 
+    public ScriptedGamepad Gamepad { get; } = new();
+
     public void Press(Key key) => keysDown.Add(key);
 
     public void Release(Key key) => keysDown.Remove(key);
@@ -34,5 +36,7 @@ public sealed class ScriptedInput : IInputSource
         {
             state.SetKey(key, keysDown.Contains(key));
         }
+
+        Gamepad.Poll(state.Gamepad);
     }
 }

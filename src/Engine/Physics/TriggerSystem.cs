@@ -39,6 +39,8 @@ public sealed class TriggerSystem : IFrameSystem
     /// <summary>The scene's trigger system, added to the trigger phase on first use.</summary>
     public static TriggerSystem For(Scene scene) => scene.GetOrAddSystem(FramePhase.Triggers, static _ => new TriggerSystem());
 
+    public bool StopsWhilePaused => true;
+
     public void Step()
     {
         if (shapes.Length < count)

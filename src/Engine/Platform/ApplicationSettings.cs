@@ -17,6 +17,14 @@ public sealed class ApplicationSettings
     /// <summary>Whether the host shows its frame figures (frame rate, work, draws, allocations) over the game; a key of the host's own may flip it.</summary>
     public bool ShowFrameStatistics { get; set; }
 
+    /// <summary>The game asks the host to close; the host ends its loop after the frame.</summary>
+    public bool QuitRequested { get; set; }
+
+    /// <summary>Whether the window has the keyboard; true where there is no window.</summary>
+    public bool IsFocused { get; set; } = true;
+
+    public bool IsMinimised { get; set; }
+
     /// <summary>Screen size in pixels.</summary>
     public Vec2 ScreenSize { get; set; } = new(540, 960);
 

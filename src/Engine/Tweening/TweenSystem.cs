@@ -99,6 +99,8 @@ public sealed class TweenSystem : IFrameSystem
     /// <summary>Stops, without completing, every tween whose identifier equals <paramref name="id"/>, also inside sequences.</summary>
     public int KillById(object id) => Kill(id, byId: true);
 
+    public bool StopsWhilePaused => true;
+
     public void Step()
     {
         var scaled = time.DeltaTime;

@@ -56,6 +56,7 @@ public static class GameScene
             controller.nameGenerator = new RandomNameGenerator(scene.Random);
             controller.platform = platform;
             controller.application = application;
+            root.AddComponent<PauseControls>().application = application;
         }));
         return controllerObject.GetComponent<GameController>()!;
     }

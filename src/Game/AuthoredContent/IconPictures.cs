@@ -35,7 +35,22 @@ internal static class IconPictures
         .Polygon(Rgba.White, new(0.09f, 0.62f), new(0.285f, 0.5f), new(0.73f, 0.49f), new(0.72f, 0.8f), new(0.55f, 0.97f), new(0.25f, 0.97f))
         .Paint("hand");
 
+    public static readonly Sprite Pause = new ShapePainter(96, 96)
+        .Box(0.24f, 0.18f, 0.42f, 0.82f, Rgba.White).Box(0.58f, 0.18f, 0.76f, 0.82f, Rgba.White).Paint("pause");
+
+    /// <summary>A cog of eight teeth with a hole in the middle.</summary>
+    public static readonly Sprite Gear = new ShapePainter(96, 96)
+        .Add(IsOnCog, Rgba.White).Disc(0.5f, 0.5f, 0.14f, new Rgba(1f, 1f, 1f, 0f)).Paint("gear");
+
     public static readonly Sprite JoystickBase = UiShapes.Ring("tutorial joystick", 256, 0.12f, new Rgba(1f, 1f, 1f, 0.9f), new Rgba(0.1f, 0.15f, 0.3f, 0.3f));
 
     public static readonly Sprite JoystickKnob = UiShapes.Ring("tutorial knob", 128, 0.18f, new Rgba(0.2f, 0.45f, 0.95f), new Rgba(1f, 1f, 1f, 0.95f));
+
+    private static bool IsOnCog(Vec2 p)
+    {
+        var offset = p - new Vec2(0.5f, 0.5f);
+        var radius = offset.Length();
+        var tooth = MathF.Cos(8f * MathF.Atan2(offset.Y, offset.X)) > 0.1f;
+        return radius < 0.33f || (radius < 0.46f && tooth);
+    }
 }

@@ -24,6 +24,7 @@ internal static class IngameScreen
         view.EnemyName = Label(header, "EnemyName", TopRight, new Vec2(-24f, -124f), new Vec2(330f, 60f), "", 48f, TextAlignment.Right);
         view.EnemyName.OutlineColor = Darker(EnemyRed);
         view.TimeText = Label(header, "TimeText", Top, new Vec2(0f, -20f), new Vec2(340f, 130f), "01:00", 110f);
+        PauseButton(header, view);
         Bar(header, root);
         motion.Slide(header.GetComponent<RectTransform>()!, new Vec2(0f, 400f));
 
@@ -50,6 +51,14 @@ internal static class IngameScreen
         var view = root.AddComponent<CharactersBarView>();
         (view.minAnchor, view.maxAnchor, view.lerpSpeed) = (0.1f, 0.9f, 4f);
         (view.leftMaskRect, view.rightMaskRect) = (left, right);
+    }
+
+    /// <summary>A small button between the player's flag and the timer; keys and pads pause without it, so it takes no keyboard focus.</summary>
+    private static void PauseButton(Image header, IngameView view)
+    {
+        var button = Button(header, "PauseButton", TopLeft, new Vec2(196f, -24f), new Vec2(110f, 110f), Sky, "", 0f);
+        Picture(button, "PauseIcon", Middle, Vec2.Zero, new Vec2(80f, 80f), IconPictures.Pause);
+        button.OnClick.AddListener(view.OnPauseButton);
     }
 
     private static RectTransform Half(RectTransform track, string name, Rgba color)

@@ -17,5 +17,6 @@ public static class ScreenTemplates
         ui.DrawTemplate = ResultScreens.Draw();
         ui.ChangeNameTemplate = NameScreen.Create();
         ui.StartTutorialTemplate = TutorialScreen.Create();
+        ui.PauseTemplate = PauseScreen.Create();
     }
 }

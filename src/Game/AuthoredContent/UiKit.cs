@@ -45,6 +45,21 @@ internal static class UiKit
         return column;
     }
 
+    /// <summary>Screens laid over others (pause, settings, the quit question) draw over the joystick and the tutorial.</summary>
+    public const int OverlaySortOrder = 3;
+
+    /// <summary>
+    /// Makes <paramref name="root"/> an overlay screen: the whole window dimmed (and deaf to the pointer, so nothing
+    /// under it can be pressed), then the column its content goes in, as <see cref="Screen"/> gives.
+    /// </summary>
+    public static RectTransform Overlay(SceneObject root, int sortOrder = OverlaySortOrder)
+    {
+        var dim = root.Scene.CreateObject("Dim", root.Transform).AddComponent<RectTransform>();
+        dim.Stretch();
+        dim.SceneObject.AddComponent<Image>().Color = new Rgba(0.02f, 0.04f, 0.12f, 0.6f);
+        return Screen(root, sortOrder);
+    }
+
     /// <summary>An element of fixed size whose anchors and pivot are the point <paramref name="anchor"/> of its parent.</summary>
     public static RectTransform Element(Component parent, string name, Vec2 anchor, Vec2 position, Vec2 size)
     {

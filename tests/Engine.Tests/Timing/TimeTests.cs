@@ -10,7 +10,7 @@ public sealed class TimeTests
     [InlineData(0.02, 0.5, 0.01)]
     [InlineData(2.0, 1.0, 1.0 / 3.0)]
     [InlineData(2.0, 0.0, 0.0)]
-    public void Frame_time_is_capped_then_scaled_while_real_time_is_neither(double step, float scale, double expectedDelta)
+    public void Frame_time_is_capped_then_scaled_while_the_real_frame_time_is_only_capped(double step, float scale, double expectedDelta)
     {
         var clock = new ManualClock();
         var scene = new Scene(clock);
@@ -20,7 +20,7 @@ public sealed class TimeTests
         scene.RunFrame();
 
         Assert.Equal(expectedDelta, scene.Time.DeltaTime, 6);
-        Assert.Equal(step, scene.Time.UnscaledDeltaTime, 6);
+        Assert.Equal(Math.Min(step, Time.MaximumDeltaTime), scene.Time.UnscaledDeltaTime, 6);
         Assert.Equal(step, scene.Time.RealtimeSinceStartup, 9);
         Assert.Equal(1, scene.Time.FrameCount);
     }

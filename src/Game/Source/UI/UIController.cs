@@ -17,9 +17,13 @@ public sealed class UIController : Component
     internal Template DrawTemplate = null!;
     internal Template ChangeNameTemplate = null!;
     internal Template StartTutorialTemplate = null!;
+    internal Template PauseTemplate = null!;
+    internal Template SettingsTemplate = null!;
+    internal Template QuitTemplate = null!;
 #pragma warning restore IDE1006
 
     private readonly List<SceneObject> allShowedScreens = [];
+    private readonly List<SceneObject> overlays = [];
 
     /// <summary>Every screen and overlay on screen now, in the order shown.</summary>
     public IReadOnlyList<SceneObject> ShowedScreens => allShowedScreens;
@@ -41,6 +45,9 @@ public sealed class UIController : Component
         EUIScreen.LOSE => LoseTemplate,
         EUIScreen.DRAW => DrawTemplate,
         EUIScreen.CHANGE_NAME => ChangeNameTemplate,
+        EUIScreen.PAUSE => PauseTemplate,
+        EUIScreen.SETTINGS => SettingsTemplate,
+        EUIScreen.QUIT => QuitTemplate,
         _ => null,
     };
 
@@ -52,6 +59,42 @@ public sealed class UIController : Component
         }
 
         allShowedScreens.Clear();
+        overlays.Clear();
+    }
+
+    /// <summary>Lays a screen over the ones shown; it stays until removed or until the next <see cref="ShowScreen"/>.</summary>
+    public void ShowOverlay(EUIScreen screen)
+    {
+        if (GetScreenTemplate(screen) is { } template)
+        {
+            var overlay = Scene.Instantiate(template, UIParent.Transform);
+            allShowedScreens.Add(overlay);
+            overlays.Add(overlay);
+        }
+    }
+
+    /// <summary>Takes off the overlay shown last, uncovering the one under it.</summary>
+    public void RemoveTopOverlay()
+    {
+        if (overlays.Count > 0)
+        {
+            Remove(overlays[^1]);
+        }
+    }
+
+    public void RemoveOverlays()
+    {
+        while (overlays.Count > 0)
+        {
+            Remove(overlays[^1]);
+        }
+    }
+
+    private void Remove(SceneObject overlay)
+    {
+        overlays.Remove(overlay);
+        allShowedScreens.Remove(overlay);
+        Scene.Destroy(overlay);
     }
 
     public void ShowTutorial()

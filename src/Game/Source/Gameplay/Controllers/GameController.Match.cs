@@ -126,9 +126,16 @@ public sealed partial class GameController
         Economy.PayResult(PlayerProfile, money);
     }
 
-    /// <summary>Tears down the running match, if any: the crowds' characters, then the level.</summary>
+    /// <summary>Tears down the running match, if any: the crowds' characters, then the level; a match left unfinished returns the state to the menu.</summary>
     private void StopGame()
     {
+        // A match left from the pause screen must not count down on without its level.
+        LeavePause();
+        if (IsMatchRunning)
+        {
+            gameState = EGameState.MAIN_MENU;
+        }
+
         BonusPickupEvent.RemoveAllListeners();
         ChestPickupEvent.RemoveAllListeners();
         cameraDirector.StopFollow();

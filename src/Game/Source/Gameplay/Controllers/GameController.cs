@@ -77,6 +77,12 @@ public sealed partial class GameController : Component
 
     public EventChannel ChangeNameButtonPressEvent { get; } = new();
 
+    public EventChannel PauseButtonPressEvent { get; } = new();
+
+    public EventChannel ResumeButtonPressEvent { get; } = new();
+
+    public EventChannel SettingsButtonPressEvent { get; } = new();
+
     public BoolEvent BonusPickupEvent { get; } = new();
 
     public BoolEvent OnTutorialEvent { get; } = new();
@@ -117,6 +123,9 @@ public sealed partial class GameController : Component
         Wire(UpdateSquadButtonPressEvent, OnSquadUpdateButton);
         Wire(UpdateShieldButtonPressEvent, OnShieldUpdateButton);
         Wire(ChangeNameButtonPressEvent, OnChangeNameButton);
+        Wire(PauseButtonPressEvent, OnPauseButton);
+        Wire(ResumeButtonPressEvent, OnResumeButton);
+        Wire(SettingsButtonPressEvent, OnSettingsButton);
         FlagChangeEvent.RemoveAllListeners();
         FlagChangeEvent.AddListener(OnFlagChange);
         OnTutorialEvent.RemoveAllListeners();

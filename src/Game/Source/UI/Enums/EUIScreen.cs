@@ -8,4 +8,9 @@ public enum EUIScreen
     LOSE = 3,
     DRAW = 4,
     CHANGE_NAME = 5,
+
+    /// <summary>Overlays of the desktop: shown over the current screen, not instead of it.</summary>
+    PAUSE = 6,
+    SETTINGS = 7,
+    QUIT = 8,
 }

@@ -22,6 +22,8 @@ public sealed class IngameView : Component
     private readonly ShownText money = new(ScreenText.Number);
     private readonly ShownText time = new(ShowClock);
 
+    public void OnPauseButton() => GameController.Instance?.PauseButtonPressEvent.Invoke();
+
     protected override void Update()
     {
         if (GameController.Instance?.CurrentLevel is null)
