@@ -13,7 +13,7 @@ public sealed class ScreenshotScriptTests
     [InlineData("start,tap,bot,wait-shield,wait-spikes,wait-bomb,wait-final", true)]
     [InlineData("show:win", false)] // screen names are upper case, as the game spells them
     [InlineData("show:2", false)]
-    [InlineData("show:PAUSE", false)]
+    [InlineData("show:SHOP", false)]
     [InlineData("window:1280", false)]
     [InlineData("window:1280x", false)]
     [InlineData("window:10x10", false)]
