@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using AuthoredContent;
+using Engine.Mathematics;
 using Engine.Rendering;
 using Source.Gameplay;
 using Source.Gameplay.Controllers;
@@ -61,6 +62,7 @@ internal static class MatchAtSize
 
     private static void Hold(SnakeMovement crowd, int count)
     {
+        EnsureFinite(crowd);
         var size = crowd.CharactersCount ?? 0;
         if (size < count)
         {
@@ -73,6 +75,21 @@ internal static class MatchAtSize
         }
 
         crowd.PickupSpawner.SpawnBonuses(Math.Max(0, PickupCount / 2 - crowd.PickupSpawner.PickupObjects.Count));
+    }
+
+    /// <summary>A point that is not a number drops its character from the drawn crowd, so no figure counts with one.</summary>
+    private static void EnsureFinite(SnakeMovement crowd)
+    {
+        var points = crowd.Points;
+        for (var i = 0; i < points.Count; i++)
+        {
+            var point = points[i].Value;
+            if (!VecMath.IsFinite(point.Position) || !QuatMath.IsFinite(point.Rotation) || !float.IsFinite(point.Speed))
+            {
+                throw new InvalidOperationException(
+                    $"{crowd.SceneObject.Name} point {i} of {points.Count} is not finite ({point.Position}, {point.Rotation}, speed {point.Speed}); the figures would not count its character");
+            }
+        }
     }
 
     public static string Census(LevelLink level)

@@ -91,6 +91,18 @@ public static class QuatMath
         return FromBasis(r, u, forward);
     }
 
+    /// <summary>
+    /// The facing along <paramref name="direction"/> (any length), or <paramref name="fallback"/> where the
+    /// direction gives none: zero length, along <paramref name="up"/>, or too short to normalise.
+    /// </summary>
+    public static Quat FacingRotationOr(Vec3 direction, Vec3 up, Quat fallback)
+    {
+        var facing = FacingRotation(VecMath.Normalise(direction), up);
+        return IsFinite(facing) ? facing : fallback;
+    }
+
+    public static bool IsFinite(Quat q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
     public static Quat Slerp(Quat a, Quat b, float t)
     {
         var d = a.X * b.X + a.Y * b.Y + a.Z * b.Z + a.W * b.W;

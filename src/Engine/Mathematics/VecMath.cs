@@ -39,4 +39,6 @@ public static class VecMath
         a.Z + t * (b.Z - a.Z));
 
     public static bool HasNaN(Vec3 v) => float.IsNaN(v.X) || float.IsNaN(v.Y) || float.IsNaN(v.Z);
+
+    public static bool IsFinite(Vec3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

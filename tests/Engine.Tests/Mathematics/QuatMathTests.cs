@@ -90,6 +90,24 @@ public sealed class QuatMathTests
         Assert.Equal(1f, rotation.Length(), Tolerance);
     }
 
+    [Theory]
+    [InlineData(3f, 0f, -4f, false)]
+    [InlineData(1e-3f, 2f, 0f, false)]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(0f, -2f, 0f, true)]
+    [InlineData(1e-30f, 0f, 1e-30f, true)]
+    public void A_direction_that_gives_no_facing_falls_back_and_any_other_faces_along_it(float x, float y, float z, bool fallsBack)
+    {
+        var direction = new Vec3(x, y, z);
+        var fallback = QuatMath.Yaw(0.3f);
+
+        var facing = QuatMath.FacingRotationOr(direction, Vec3.UnitY, fallback);
+
+        var expected = fallsBack ? fallback : QuatMath.FacingRotation(VecMath.Normalise(direction), Vec3.UnitY);
+        Assert.Equal(expected, facing);
+        Assert.True(QuatMath.IsFinite(facing));
+    }
+
     [Fact]
     public void Facing_minus_z_is_a_half_turn_about_y()
     {

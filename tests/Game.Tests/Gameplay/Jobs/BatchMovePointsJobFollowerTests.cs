@@ -1,3 +1,4 @@
+using Engine.Mathematics;
 using Source.Gameplay;
 using Source.Gameplay.Jobs;
 using static Game.Tests.Gameplay.Jobs.TrailStep;
@@ -138,6 +139,33 @@ public sealed class BatchMovePointsJobFollowerTests
         var moved = Run(Job(points, speed: FastSpeed))[2];
 
         Assert.Equal(Vec3.Zero, moved.Position);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, 0.25f)]
+    [InlineData(0f, 1e-30f)]
+    [InlineData(2f, 0f)]
+    public void A_follower_with_no_way_to_face_keeps_its_facing_and_stays_finite(float headHeight, float aboveTarget)
+    {
+        // Point 2 stands on the head's ground spot, exactly on it or straight above or below it.
+        var own = Point(3f, headHeight + aboveTarget, -1f, yawDegrees: 40f);
+        PointTransformData[] points = [Point(3f, headHeight, -1f), Point(-9f, 0f, 0f), own];
+
+        var moved = Run(Job(points, speed: FastSpeed))[2];
+
+        VectorAssert.Close(own.Rotation, moved.Rotation, 1e-6f);
+        Assert.True(VecMath.IsFinite(moved.Position) && QuatMath.IsFinite(moved.Rotation) && float.IsFinite(moved.Speed), $"{moved.Position} {moved.Rotation} {moved.Speed}");
+    }
+
+    [Fact]
+    public void A_step_of_no_time_reports_every_point_standing_still()
+    {
+        PointTransformData[] points = [Point(0f, 0f, 0f), Point(-2f, 0f, 0f), Point(0f, 0f, -2f)];
+
+        var moved = Run(Job(points, new Vec2(0f, 1f), speed: 5f, dt: 0f));
+
+        Assert.All(moved, point => Assert.Equal(0f, point.Speed));
     }
 
     [Fact]

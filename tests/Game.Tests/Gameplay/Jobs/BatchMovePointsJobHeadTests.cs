@@ -45,8 +45,8 @@ public sealed class BatchMovePointsJobHeadTests
         { Point(0f, 0f, -0.9f, yawDegrees: 180f), new Vec3(0f, 0f, -1f), 0.2f },
         { Point(0.8f, 0f, 0f, yawDegrees: 90f), new Vec3(1f, 0f, 0f), 0.4f },
         { Point(0f, 0f, 0f), new Vec3(0f, 0f, 0.5f), 1f },
-        // No NaN guard for the head: the bounds turn a NaN into the upper bound.
-        { Point(float.NaN, 0f, 0f), new Vec3(1f, 0f, 0.5f), float.NaN },
+        // The bounds turn a NaN into the upper bound; a speed that is not a number reads as standing still.
+        { Point(float.NaN, 0f, 0f), new Vec3(1f, 0f, 0.5f), 0f },
     };
 
     [Theory]

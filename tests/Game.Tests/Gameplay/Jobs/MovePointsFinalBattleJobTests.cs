@@ -44,6 +44,18 @@ public sealed class MovePointsFinalBattleJobTests
         }
     }
 
+    [Fact]
+    public void A_follower_standing_on_its_target_keeps_its_facing()
+    {
+        // Point 2, the centre of the first row, stands on the spot of point 0, its parent.
+        var own = new PointTransformData(new Vec3(0f, 0f, 0f), QuatMath.Yaw(1.1f), 4f);
+        PointTransformData[] points = [Point(0f, 0f, 0f, isHided: 1), Point(-1f, 0f, 1f), own];
+
+        var moved = Run(points, FarEnemy)[2];
+
+        Assert.Equal(new PointTransformData(own.Position, own.Rotation, 0f, 0), moved);
+    }
+
     [Theory]
     [InlineData(0.1f, false)]
     [InlineData(0.25f, false)]

@@ -55,8 +55,7 @@ public struct BatchMovePointsJob : IJobParallelFor
         // Steering (sx, sy) faces (sy, 0, -sx).
         var angle = (float)Math.Atan2(StickVector.Y, StickVector.X);
         var rotation = QuatMath.Yaw(Pi - angle);
-        var speed = VecMath.Length(position - head.Position) / dt;
-        return new PointTransformData(position, rotation, speed, head.IsHided);
+        return new PointTransformData(position, rotation, StepSpeed.Of(head.Position, position, dt), head.IsHided);
     }
 
     private readonly PointTransformData MoveFollower(int index)
@@ -76,17 +75,18 @@ public struct BatchMovePointsJob : IJobParallelFor
         var toTarget = target - own.Position;
         var distance = VecMath.Length(toTarget);
         var t = VecMath.Clamp(Speed * (dt * (1f - MinDistance / distance)), 0f, MaxStep);
-        var look = QuatMath.FacingRotation(VecMath.Normalise(toTarget), Vec3.UnitY);
+        // A follower standing on its target (points laid on one spot against a lane edge) has no way to
+        // face, so it keeps the facing it has.
+        var look = QuatMath.FacingRotationOr(toTarget, Vec3.UnitY, own.Rotation);
         var offset = OffsetsInput[index];
         var goal = VecMath.Clamp(target + new Vec3(offset.X, 0f, offset.Y), MinPosition, MaxPosition);
         var position = VecMath.Lerp(own.Position, goal, t);
-        if (VecMath.HasNaN(position))
+        if (!VecMath.IsFinite(position))
         {
             position = Vec3.Zero;
         }
 
         var rotation = QuatMath.Slerp(own.Rotation, look, t);
-        var speed = VecMath.Length(position - own.Position) / dt;
-        return new PointTransformData(position, rotation, speed, own.IsHided);
+        return new PointTransformData(position, rotation, StepSpeed.Of(own.Position, position, dt), own.IsHided);
     }
 }

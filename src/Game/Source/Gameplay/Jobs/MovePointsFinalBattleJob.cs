@@ -88,12 +88,11 @@ public struct MovePointsFinalBattleJob : IJobParallelFor
         {
             var velocity = own.Position + VecMath.Normalise(toTarget) * Speed - own.Position;
             position = own.Position + velocity * SmoothDeltaTime;
-            var look = QuatMath.FacingRotation(VecMath.Normalise(velocity), Vec3.UnitY);
+            var look = QuatMath.FacingRotationOr(velocity, Vec3.UnitY, own.Rotation);
             rotation = QuatMath.Slerp(own.Rotation, look, SmoothDeltaTime * Speed);
         }
 
-        var speed = VecMath.Length(position - own.Position) / SmoothDeltaTime;
-        return new PointTransformData(position, rotation, speed, own.IsHided);
+        return new PointTransformData(position, rotation, StepSpeed.Of(own.Position, position, SmoothDeltaTime), own.IsHided);
     }
 
     private readonly PointTransformData MoveFollower(int index, PointTransformData own)
@@ -112,8 +111,9 @@ public struct MovePointsFinalBattleJob : IJobParallelFor
         var distance = VecMath.Length(toTarget);
         var t = VecMath.Clamp(Speed * (SmoothDeltaTime * (1f - FollowerGap / distance)), 0f, MaxStep);
         var position = own.Position + toTarget * t;
-        var rotation = QuatMath.FacingRotation(VecMath.Normalise(toTarget), Vec3.UnitY);
-        var speed = VecMath.Length(position - own.Position) / SmoothDeltaTime * Speed;
+        // On its target a follower has no way to face and keeps the facing it has.
+        var rotation = QuatMath.FacingRotationOr(toTarget, Vec3.UnitY, own.Rotation);
+        var speed = StepSpeed.Of(own.Position, position, SmoothDeltaTime) * Speed;
         return new PointTransformData(position, rotation, speed, own.IsHided);
     }
 }
