@@ -101,6 +101,6 @@ double MeasureHeadless(int count)
 // The same draws every run, so runs differ only by the machine's load.
 static void Seed(Engine.Core.Scene scene)
 {
-    scene.Random.Reseed(1);
+    scene.MakeCurrent();
     Source.Extensions_And_Helpers.RandomHelpers.Seed(1);
 }

@@ -23,9 +23,14 @@ namespace Engine.Core;
 /// continuations, delayed calls and the systems that stop while paused wait; input, starts, the interface and drawing go on.
 /// Every pass counts its list before it runs: what is created during a pass joins at the next one.
 /// Everything here runs on the main thread.
+/// <para>A frame makes its scene the <see cref="Current"/> one of its thread, so state that game rules reach through
+/// static names can live in the scene (<see cref="GetOrAddService{T}"/>) and scenes on other threads never meet.</para>
 /// </summary>
 public sealed class Scene
 {
+    [ThreadStatic]
+    private static Scene? current;
+
     private static readonly Func<object, bool> IsOwnerGone = owner => owner switch
     {
         Component component => component.IsDestroyed,
@@ -41,6 +46,7 @@ public sealed class Scene
     private readonly List<Component> awaitingAwake = [];
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<IFrameSystem>[] systems;
+    private readonly List<object> services = [];
     private int buildDepth;
     private bool anyDestroyed;
 
@@ -53,7 +59,18 @@ public sealed class Scene
         {
             systems[i] = [];
         }
+
+        MakeCurrent();
     }
+
+    /// <summary>
+    /// The scene whose frame runs on this thread; between frames, the scene last made or stepped on it
+    /// (so code that builds a scene, or a test that calls into one, finds it too). Null on a thread that has none.
+    /// </summary>
+    public static Scene? Current => current;
+
+    /// <summary>Makes this the <see cref="Current"/> scene of the calling thread, for code that drives it between frames.</summary>
+    public void MakeCurrent() => current = this;
 
     public Time Time { get; }
 
@@ -104,6 +121,26 @@ public sealed class Scene
         var system = create(this);
         AddSystem(phase, system);
         return system;
+    }
+
+    /// <summary>
+    /// The scene's own instance of <typeparamref name="T"/>, made by <paramref name="create"/> on first use: state
+    /// that belongs to one scene and is not stepped with the frame.
+    /// </summary>
+    public T GetOrAddService<T>(Func<Scene, T> create)
+        where T : class
+    {
+        foreach (var service in services)
+        {
+            if (service is T match)
+            {
+                return match;
+            }
+        }
+
+        var made = create(this);
+        services.Add(made);
+        return made;
     }
 
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -230,6 +267,7 @@ public sealed class Scene
     {
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Scheduler.SynchronizationContext);
+        MakeCurrent();
         try
         {
             Time.Tick();

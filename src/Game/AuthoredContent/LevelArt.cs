@@ -1,42 +1,46 @@
+using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 
 namespace AuthoredContent;
 
-/// <summary>Meshes and materials of the level scenery, made once and shared by every level built.</summary>
-internal static class LevelArt
+/// <summary>
+/// Meshes and materials of the level scenery, made once per scene and shared by every level built in it, so the
+/// window draws equal boxes as one batch. Kept by the scene being built, never by the process.
+/// </summary>
+internal sealed class LevelArt
 {
     public const string LitShader = "Lit";
 
-    private static readonly Dictionary<Vec3, Mesh> Boxes = [];
-    private static readonly Dictionary<Rgba, Material> Materials = [];
-    private static readonly Lock Sync = new();
+    private readonly Dictionary<Vec3, Mesh> boxes = [];
+    private readonly Dictionary<Rgba, Material> materials = [];
 
-    public static Mesh Box(Vec3 size)
+    public static Mesh Box(Vec3 size) => OfCurrentScene().BoxOf(size);
+
+    public static Material Material(Rgba colour) => OfCurrentScene().MaterialOf(colour);
+
+    private static LevelArt OfCurrentScene() =>
+        (Scene.Current ?? throw new InvalidOperationException("Scenery is made for a scene, and this thread has none.")).GetOrAddService(static _ => new LevelArt());
+
+    private Mesh BoxOf(Vec3 size)
     {
-        lock (Sync)
+        if (!boxes.TryGetValue(size, out var mesh))
         {
-            if (!Boxes.TryGetValue(size, out var mesh))
-            {
-                mesh = MeshBuilder.Box(size, MeshShading.Flat);
-                Boxes.Add(size, mesh);
-            }
-
-            return mesh;
+            mesh = MeshBuilder.Box(size, MeshShading.Flat);
+            boxes.Add(size, mesh);
         }
+
+        return mesh;
     }
 
-    public static Material Material(Rgba colour)
+    private Material MaterialOf(Rgba colour)
     {
-        lock (Sync)
+        if (!materials.TryGetValue(colour, out var material))
         {
-            if (!Materials.TryGetValue(colour, out var material))
-            {
-                material = new Material($"Scenery {colour}", LitShader) { Color = colour };
-                Materials.Add(colour, material);
-            }
-
-            return material;
+            material = new Material($"Scenery {colour}", LitShader) { Color = colour };
+            materials.Add(colour, material);
         }
+
+        return material;
     }
 }

@@ -29,7 +29,7 @@ public sealed class MatchSimulator : IDisposable
 
     public MatchSimulator(string dataFolder, GameContent content, int seed, TextWriter errors)
     {
-        host.Scene.Random.Reseed(seed);
+        host.Scene.MakeCurrent();
         RandomHelpers.Seed(seed);
         var input = new ScriptedInput();
         InputSystem.AddTo(host.Scene, input);
@@ -52,6 +52,7 @@ public sealed class MatchSimulator : IDisposable
     /// <summary>Plays one match from the menu to its result screen, then goes back to the menu.</summary>
     public MatchReport PlayMatch(int match)
     {
+        host.Scene.MakeCurrent();
         var level = GameController.PlayerProfile.GameLevel;
         var start = host.Clock.Now;
         Controller.StartButtonPressEvent.Invoke();

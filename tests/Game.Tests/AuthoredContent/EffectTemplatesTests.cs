@@ -8,7 +8,6 @@ using TestSupport;
 
 namespace Game.Tests.AuthoredContent;
 
-[Collection(SharedRandomCollection.Name)]
 public sealed class EffectTemplatesTests
 {
     public static TheoryData<string> Effects => new()
@@ -20,8 +19,8 @@ public sealed class EffectTemplatesTests
     [MemberData(nameof(Effects))]
     public void Every_effect_clears_itself_away_within_five_seconds(string effect)
     {
-        RandomHelpers.Seed(1);
         var world = new StepScene();
+        RandomHelpers.Seed(1);
         var template = effect switch
         {
             "Explosion" => EffectTemplates.Explosion(isEnemy: true),
@@ -47,8 +46,8 @@ public sealed class EffectTemplatesTests
     [InlineData(true)]
     public void A_blot_lies_flat_in_its_crowds_paint_and_fades_out(bool isEnemy)
     {
-        RandomHelpers.Seed(2);
         var world = new StepScene();
+        RandomHelpers.Seed(2);
         var root = world.Scene.Instantiate(EffectTemplates.Blot(isEnemy), new Vec3(3f, 0f, 0f), Quat.Identity);
         var renderer = root.GetComponentInChildren<SpriteRenderer>()!;
         world.RunFor(0.3);

@@ -1,17 +1,13 @@
 using Source.Extensions_And_Helpers;
+using TestSupport;
 
 namespace Game.Tests.Extensions_And_Helpers;
 
-/// <summary>Tests that reseed or draw from the game's one shared generator; they must not run alongside each other.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SharedRandomCollection
-{
-    public const string Name = "Shared random generator";
-}
-
-[Collection(SharedRandomCollection.Name)]
+/// <summary>Draws of the generator of the scene each test makes for itself.</summary>
 public sealed class RandomHelpersTests
 {
+    public RandomHelpersTests() => new StepScene().Scene.MakeCurrent();
+
     [Theory]
     [InlineData(5, 5, 5)]
     [InlineData(-3, -3, -3)]
@@ -106,6 +102,29 @@ public sealed class RandomHelpersTests
 
             return draws;
         }
+    }
+
+    [Fact]
+    public void Each_scene_draws_from_its_own_generator_and_a_thread_without_a_scene_is_told_so()
+    {
+        var first = new StepScene().Scene;
+        RandomHelpers.Seed(42);
+        var alone = Enumerable.Range(0, 12).Select(_ => RandomHelpers.Range(0f, 1f)).ToList();
+        RandomHelpers.Seed(42);
+        var second = new StepScene().Scene;
+        RandomHelpers.Seed(42);
+        var interleaved = new List<float>();
+        foreach (var _ in alone)
+        {
+            first.MakeCurrent();
+            interleaved.Add(RandomHelpers.Range(0f, 1f));
+            second.MakeCurrent();
+            RandomHelpers.Range(0f, 1f);
+        }
+
+        Assert.Equal(alone, interleaved);
+        var error = SideBySide.Run(1, () => Record.Exception(() => RandomHelpers.Range(1, 9)));
+        Assert.IsType<InvalidOperationException>(error[0]);
     }
 
     [Fact]

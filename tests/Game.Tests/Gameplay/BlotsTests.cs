@@ -8,7 +8,6 @@ using TestSupport;
 
 namespace Game.Tests.Gameplay;
 
-[Collection(SharedRandomCollection.Name)]
 public sealed class BlotsTests
 {
     private static readonly Sprite[] Pictures =
@@ -21,8 +20,8 @@ public sealed class BlotsTests
     [Fact]
     public void A_blot_pops_up_to_a_random_size_at_a_random_turn_keeping_its_tilt_then_fades_after_two_and_a_half_seconds()
     {
-        RandomHelpers.Seed(11);
         var world = new StepScene();
+        RandomHelpers.Seed(11);
         world.Scene.Random.Reseed(5);
         var blots = new List<Blots>();
         for (var i = 0; i < 60; i++)
@@ -61,8 +60,8 @@ public sealed class BlotsTests
     [Fact]
     public void A_blot_removed_before_it_fades_leaves_no_tween_running()
     {
-        RandomHelpers.Seed(3);
         var world = new StepScene();
+        RandomHelpers.Seed(3);
         var blot = NewBlot(world);
         world.RunFor(0.1);
         Assert.True(world.Tweens.RunningCount >= 2);

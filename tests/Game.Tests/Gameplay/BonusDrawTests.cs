@@ -5,7 +5,6 @@ using Source.Gameplay;
 
 namespace Game.Tests.Gameplay;
 
-[Collection(SharedRandomCollection.Name)]
 public sealed class BonusDrawTests
 {
     private const int Draws = 40_000;

@@ -23,7 +23,6 @@ public sealed class InputControllerTests
     }
 
     /// <summary>The enemy's steering over a lane of pickups, with both crowds standing at the origin.</summary>
-    [Collection(SharedRandomCollection.Name)]
     public sealed class Seeking
     {
         private readonly CrowdRig rig = new(yawDegrees: 90f);

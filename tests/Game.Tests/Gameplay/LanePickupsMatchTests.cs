@@ -1,20 +1,17 @@
 using Engine.Core;
 using Game.Tests.Support;
-using Source.Extensions_And_Helpers;
 using Source.Gameplay;
 using Source.Gameplay.Controllers;
 
 namespace Game.Tests.Gameplay;
 
 /// <summary>The real level's spawners with the real pickup templates, started by the crowds.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class LanePickupsMatchTests
 {
     [Fact]
     public void Both_lanes_fill_with_every_kind_of_pickup_and_going_home_leaves_none_of_them()
     {
         // Seeded, so no pickup lands on a crowd's head in the frame the crowds start and collect.
-        RandomHelpers.Seed(4);
         using var game = new GameFixture(seed: 4);
         GameController.PlayerProfile.GameLevel = 6;
         game.StartMatch();

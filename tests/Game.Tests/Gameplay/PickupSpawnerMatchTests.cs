@@ -7,7 +7,6 @@ using Source.Gameplay.Controllers;
 namespace Game.Tests.Gameplay;
 
 /// <summary>The spawner steps that read the game controller, on the real game scene with a match running.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class PickupSpawnerMatchTests
 {
     private static readonly Vec3 Lane = new(40f, 1f, 8f);

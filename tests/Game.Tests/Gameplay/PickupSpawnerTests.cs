@@ -7,7 +7,6 @@ using TestSupport;
 namespace Game.Tests.Gameplay;
 
 /// <summary>The spawner's own bookkeeping and timers, in a scene without a game controller.</summary>
-[Collection(SharedRandomCollection.Name)]
 public sealed class PickupSpawnerTests
 {
     private static readonly Vec3 LaneCentre = new(10f, 0f, -4f);
@@ -19,8 +18,8 @@ public sealed class PickupSpawnerTests
     [Fact]
     public void Free_characters_land_at_the_top_level_on_the_ground_inside_the_lane_apart_from_each_other()
     {
-        RandomHelpers.Seed(21);
         var world = new StepScene();
+        RandomHelpers.Seed(21);
         var spawner = SpawnerRig.NewSpawner(world, LaneCentre, WideLane);
 
         spawner.SpawnCharacters(6);
@@ -57,8 +56,8 @@ public sealed class PickupSpawnerTests
     [Fact]
     public void In_a_crowded_lane_a_pickup_still_lands_closer_than_two_to_the_others()
     {
-        RandomHelpers.Seed(2);
         var world = new StepScene();
+        RandomHelpers.Seed(2);
         var spawner = SpawnerRig.NewSpawner(world, LaneCentre, new Vec3(1f, 1f, 1f));
 
         spawner.SpawnCharacters(4);
@@ -96,8 +95,8 @@ public sealed class PickupSpawnerTests
     [Fact]
     public void A_pickup_that_announces_its_removal_leaves_the_list_and_stopping_empties_it_at_once()
     {
-        RandomHelpers.Seed(5);
         var world = new StepScene();
+        RandomHelpers.Seed(5);
         var spawner = SpawnerRig.NewSpawner(world, LaneCentre, WideLane);
         spawner.SpawnCharacters(3);
         var first = spawner.PickupObjects[0];
@@ -117,8 +116,8 @@ public sealed class PickupSpawnerTests
     [Fact]
     public void Free_characters_come_every_ten_seconds_from_the_start_and_a_failing_timer_stops_only_itself()
     {
-        RandomHelpers.Seed(8);
         var world = new StepScene();
+        RandomHelpers.Seed(8);
         var spawner = SpawnerRig.NewSpawner(world, LaneCentre, WideLane);
 
         // Without a game controller the chest tick fails after making its chest, and the spike tick fails at once.
@@ -140,8 +139,8 @@ public sealed class PickupSpawnerTests
     [Fact]
     public void A_paused_spawner_lets_its_ticks_pass_and_spawns_again_once_resumed()
     {
-        RandomHelpers.Seed(8);
         var world = new StepScene();
+        RandomHelpers.Seed(8);
         var spawner = SpawnerRig.NewSpawner(world, LaneCentre, WideLane);
         spawner.StartSpawning();
 
@@ -159,8 +158,8 @@ public sealed class PickupSpawnerTests
     [Fact]
     public void A_pause_before_the_start_does_not_hold_the_timers()
     {
-        RandomHelpers.Seed(8);
         var world = new StepScene();
+        RandomHelpers.Seed(8);
         var spawner = SpawnerRig.NewSpawner(world, LaneCentre, WideLane);
 
         spawner.PauseSpawning(true);
@@ -175,8 +174,8 @@ public sealed class PickupSpawnerTests
     [InlineData(true)]
     public void After_stopping_nothing_spawns_again_not_even_from_a_wait_already_running(bool destroyLevel)
     {
-        RandomHelpers.Seed(8);
         var world = new StepScene();
+        RandomHelpers.Seed(8);
         var spawner = SpawnerRig.NewSpawner(world, LaneCentre, WideLane);
         spawner.StartSpawning();
         world.RunUntil(9.5);

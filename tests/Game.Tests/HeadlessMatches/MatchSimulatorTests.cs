@@ -6,7 +6,6 @@ using TestSupport;
 
 namespace Game.Tests.HeadlessMatches;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class MatchSimulatorTests
 {
     [Fact]
@@ -18,6 +17,15 @@ public sealed class MatchSimulatorTests
         Assert.Equal(first, second);
         Assert.Equal([0, 1, 2], first.Select(r => r.Level));
         Assert.All(first, report => Assert.InRange(report.SimulatedSeconds, 60.0, 200.0));
+    }
+
+    [Fact]
+    public void Two_scenes_stepped_side_by_side_on_two_threads_with_the_same_seed_play_the_same_matches()
+    {
+        var both = SideBySide.Run(2, () => Play(seed: 7, matches: 2));
+
+        Assert.Equal(Play(seed: 7, matches: 2), both[0]);
+        Assert.Equal(both[0], both[1]);
     }
 
     private static List<MatchReport> Play(int seed, int matches)

@@ -7,7 +7,6 @@ using Source.Gameplay.Enums;
 namespace Game.Tests.Scenarios;
 
 /// <summary>Whole matches of the real game scene, on the real templates and content.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class MatchScenarioTests
 {
     [Fact]

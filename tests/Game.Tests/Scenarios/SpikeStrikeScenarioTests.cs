@@ -1,7 +1,6 @@
 using Engine.Physics;
 using Game.Tests.Support;
 using HeadlessMatches;
-using Source.Extensions_And_Helpers;
 using Source.Gameplay;
 using Source.Gameplay.Controllers;
 using Source.Gameplay.Enums;
@@ -9,7 +8,6 @@ using Source.Gameplay.Enums;
 namespace Game.Tests.Scenarios;
 
 /// <summary>Spike traps in whole matches of the real game, the bot on the player's stick.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class SpikeStrikeScenarioTests
 {
     [Theory]
@@ -19,7 +17,6 @@ public sealed class SpikeStrikeScenarioTests
     [InlineData(4, 8)]
     public void Every_strike_takes_a_character_of_the_struck_crowd_that_stands_on_the_strip(int seed, int gameLevel)
     {
-        RandomHelpers.Seed(seed);
         using var game = new GameFixture(seed);
         GameController.PlayerProfile.SetGameLevel(gameLevel);
         var bot = new PlayerBot(game.Controller, game.Input);

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
 using Source;
+using Source.Extensions_And_Helpers;
 using Source.Gameplay.Controllers;
 using Source.Scriptable_Objects;
 using TestSupport;
@@ -20,7 +21,7 @@ internal sealed class GameFixture : IDisposable
     public GameFixture(int seed = 1, float step = HeadlessHost.DefaultStep)
     {
         Host = new HeadlessHost(step);
-        Host.Scene.Random.Reseed(seed);
+        RandomHelpers.Seed(seed);
         Input = new ScriptedInput();
         InputSystem.AddTo(Host.Scene, Input);
         Platform = GamePlatform.Open(folder.Path, Errors);
@@ -58,11 +59,4 @@ internal sealed class GameFixture : IDisposable
         Platform.Dispose();
         folder.Dispose();
     }
-}
-
-/// <summary>Tests with a game controller share its static access point, so they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameSceneCollection
-{
-    public const string Name = "Game scene";
 }

@@ -3,7 +3,6 @@ using Source.UI.Enums;
 
 namespace Game.Tests.UI;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class UIControllerTests
 {
     [Fact]

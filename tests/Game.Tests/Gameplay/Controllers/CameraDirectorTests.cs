@@ -30,7 +30,6 @@ public sealed class CameraDirectorTests
         Assert.Equal(new Vec3(11f - 6.5f, 15f, 3f - 25f), goal);
     }
 
-    [Collection(GameSceneCollection.Name)]
     public sealed class Glides
     {
         [Fact]

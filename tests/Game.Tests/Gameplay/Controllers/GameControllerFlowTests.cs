@@ -4,7 +4,6 @@ using Source.Gameplay.Enums;
 
 namespace Game.Tests.Gameplay.Controllers;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class GameControllerFlowTests
 {
     [Fact]
@@ -20,6 +19,21 @@ public sealed class GameControllerFlowTests
         Assert.Equal(60, game.Application.TargetFrameRate);
         Assert.True(game.Application.KeepScreenAwake);
         Assert.Equal(["MenuScreen"], ScreenNames(game));
+    }
+
+    [Fact]
+    public void Each_scene_answers_with_its_own_controller_and_profile()
+    {
+        using var first = new GameFixture();
+        using var second = new GameFixture();
+        GameController.PlayerProfile.Money = 777;
+
+        first.Host.RunFrame();
+        Assert.Same(first.Controller, GameController.Instance);
+        Assert.Equal(50, GameController.PlayerProfile.Money);
+        second.Host.RunFrame();
+        Assert.Same(second.Controller, GameController.Instance);
+        Assert.Equal(777, GameController.PlayerProfile.Money);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using Engine.Input;
 using Game.Tests.Support;
 using HeadlessMatches;
-using Source.Extensions_And_Helpers;
 using Source.Gameplay.Controllers;
 using Source.Gameplay.Enums;
 using Source.UI.Enums;
@@ -9,7 +8,6 @@ using Source.UI.Enums;
 namespace Game.Tests.Gameplay.Controllers;
 
 /// <summary>Pausing a match: nothing moves while paused, and a paused match ends exactly as the same match played straight through.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class PauseTests
 {
     // A step of a power of two keeps every clock sum exact, so two runs can be compared to the last bit.
@@ -102,7 +100,6 @@ public sealed class PauseTests
 
     private static (EGameState Result, List<Moment> Trace) PlayWithBot(int? pauseAt)
     {
-        RandomHelpers.Seed(7);
         using var game = new GameFixture(seed: 7, step: Step);
         var bot = new PlayerBot(game.Controller, game.Input);
         GameController.PlayerProfile.SetGameLevel(1);

@@ -4,7 +4,6 @@ using Source.Gameplay.Controllers;
 
 namespace Game.Tests.Gameplay.Controllers;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class SnakeLobbyTests
 {
     private static readonly int TexLerp = Shader.PropertyToID("_TexLerp");

@@ -3,7 +3,6 @@ using Game.Tests.Extensions_And_Helpers;
 
 namespace Game.Tests.Gameplay.Controllers;
 
-[Collection(SharedRandomCollection.Name)]
 public sealed class SnakeMovementFormationTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Source.Gameplay;
 
 namespace Game.Tests.Gameplay.Controllers;
 
-[Collection(SharedRandomCollection.Name)]
 public sealed class SnakeMovementFrameTests
 {
     private static readonly int TexLerp = Shader.PropertyToID("_TexLerp");

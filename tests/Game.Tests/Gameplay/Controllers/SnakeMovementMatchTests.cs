@@ -1,5 +1,4 @@
 using Game.Tests.Support;
-using Source.Extensions_And_Helpers;
 using Source.Gameplay;
 using Source.Gameplay.Controllers;
 
@@ -9,15 +8,13 @@ namespace Game.Tests.Gameplay.Controllers;
 /// The crowd controllers of a real level, with the shipped settings (crowds capped at 200) and a fresh profile.
 /// The game's generator is seeded, so the lanes' pickups always land in the same spots.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class SnakeMovementMatchTests : IDisposable
 {
     private readonly GameFixture game;
 
     public SnakeMovementMatchTests()
     {
-        RandomHelpers.Seed(5);
-        game = new GameFixture();
+        game = new GameFixture(seed: 5);
     }
 
     public void Dispose() => game.Dispose();

@@ -4,7 +4,6 @@ using Source.Gameplay;
 
 namespace Game.Tests.Gameplay.Controllers;
 
-[Collection(SharedRandomCollection.Name)]
 public sealed class SnakeMovementMembershipTests
 {
     private readonly CrowdRig rig = new();

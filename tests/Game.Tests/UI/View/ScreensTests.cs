@@ -6,7 +6,6 @@ using Source.UI.View;
 
 namespace Game.Tests.UI.View;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class ScreensTests
 {
     [Fact]

@@ -14,7 +14,8 @@ namespace Source.Gameplay.Controllers;
 /// <summary>
 /// Drives the game: loads the profile and sound settings, runs the state machine and the match timer, makes and tears down
 /// the level of each match, starts the final battle, pays the result and answers the screens' buttons.
-/// The one controller of the scene is reached through <see cref="Instance"/> and the static properties.
+/// The one controller of the scene is reached through <see cref="Instance"/> and the static properties, which
+/// resolve through the scene whose frame runs on the calling thread (<see cref="Scene.Current"/>).
 /// </summary>
 public sealed partial class GameController : Component
 {
@@ -41,7 +42,8 @@ public sealed partial class GameController : Component
     private Tween? onWinTween;
     private float timeLeft = MatchSeconds;
 
-    public static GameController? Instance { get; private set; }
+    /// <summary>The controller that started first in the current scene, or null before it starts.</summary>
+    public static GameController? Instance => Scene.Current is { } scene ? ControllerSlot.Of(scene).Controller : null;
 
     public static GameSettings GameSettings => Current.gameSettings;
 
@@ -117,7 +119,7 @@ public sealed partial class GameController : Component
         }
 
         TweenSystem.For(Scene).SetCapacity(200, 200);
-        Instance ??= this;
+        ControllerSlot.Of(Scene).Controller ??= this;
         Wire(HomeButtonPressEvent, OnHomeButton);
         Wire(StartButtonPressEvent, OnStartButton);
         Wire(UpdateSquadButtonPressEvent, OnSquadUpdateButton);
@@ -152,9 +154,10 @@ public sealed partial class GameController : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
+        var slot = ControllerSlot.Of(Scene);
+        if (slot.Controller == this)
         {
-            Instance = null;
+            slot.Controller = null;
         }
     }
 
@@ -200,4 +203,12 @@ public sealed partial class GameController : Component
     // The result waits three real seconds, whatever the time scale, and is scheduled once.
     private void ScheduleResult(ref Tween? handle, Action result) =>
         handle ??= TweenSystem.For(Scene).DelayedCall(3f, result, ignoreTimeScale: true);
+
+    /// <summary>Where a scene keeps its controller, so each scene has its own.</summary>
+    private sealed class ControllerSlot
+    {
+        public GameController? Controller { get; set; }
+
+        public static ControllerSlot Of(Scene scene) => scene.GetOrAddService(static _ => new ControllerSlot());
+    }
 }
