@@ -9,7 +9,6 @@ namespace Game.Tests.Gameplay.Controllers;
 /// Points laid on one spot, where a crowd grows against the back edge of its lane, must never turn to NaN:
 /// a NaN point's character drops out of the drawn crowd and out of every contact.
 /// </summary>
-[Collection(SharedRandomCollection.Name)]
 public sealed class SnakeMovementFiniteTrailTests
 {
     // A lane like the game's: 60 long and 7 wide around the origin, crowds spaced 0.7.
