@@ -1,19 +1,23 @@
 using AnimationBaking;
 using Engine.Raylib;
 using Source.Scriptable_Objects;
+using Source.Visual;
 
 namespace App;
 
 /// <summary>Hands the window the crowd character's baked clips, baking them first when they are missing or broken.</summary>
 public static class CrowdTextures
 {
-    /// <summary>Registers the clips for the crowd material; when they cannot be had, says why once and leaves the crowds standing still.</summary>
+    /// <summary>Registers the clips for the crowd animation; when they cannot be had, says why once and leaves the crowds standing still.</summary>
     public static void Register(RaylibHost host, string? folder = null)
     {
         folder ??= Baking.DefaultFolder;
         try
         {
-            host.UseCrowdAnimation(Baking.CrowdShaderName, Animation(Load(folder)));
+            var clips = Load(folder);
+
+            // The clips come in idle, run, dance order.
+            host.UseVertexAnimationClips(CrowdAnimation.Kind, CrowdAnimation.Clips(clips[0].Positions, clips[1].Positions, clips[2].Positions));
         }
         catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
         {
@@ -34,10 +38,4 @@ public static class CrowdTextures
             return Baking.LoadCrowdTextures(folder);
         }
     }
-
-    // The clips come in idle, run, dance order.
-    private static CrowdAnimation Animation(BakedClip[] clips) =>
-        new(Clip(clips[0]), Clip(clips[1]), Clip(clips[2]));
-
-    private static VertexAnimationClip Clip(BakedClip clip) => new(clip.Positions);
 }

@@ -123,8 +123,8 @@ public sealed class RaylibHost : IDisposable
 
     public void RequestQuit() => quitRequested = true;
 
-    /// <summary>Draws materials of <paramref name="shaderName"/> replaying <paramref name="animation"/>; until then they are drawn lit and still.</summary>
-    public void UseCrowdAnimation(string shaderName, CrowdAnimation animation) => renderer.Crowds.Register(shaderName, animation);
+    /// <summary>Materials of <paramref name="animation"/> play <paramref name="clips"/> from now on; until then they are drawn lit and still.</summary>
+    public void UseVertexAnimationClips(VertexAnimation animation, VertexAnimationClips clips) => renderer.VertexAnimations.Register(animation, clips);
 
     /// <summary>Runs <paramref name="frames"/> frames drawn into an off-screen picture and saves the last one as a PNG.</summary>
     public void SaveScreenshot(string path, int frames = 1)

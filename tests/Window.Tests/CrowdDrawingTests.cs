@@ -7,6 +7,7 @@ using Engine.Platform;
 using Engine.Raylib;
 using Engine.Rendering;
 using Source;
+using Source.Visual;
 using Color = Raylib_cs.Color;
 
 namespace Window.Tests;
@@ -151,14 +152,14 @@ public sealed class CrowdDrawingTests
         CrowdTextures.Register(host);
         camera = TestScenes.AddCamera(host.Scene, Eye, QuatMath.Identity);
         camera.FieldOfView = 15f;
-        var material = new Material("Crowd", Baking.CrowdShaderName);
+        var material = new Material("Crowd", "Crowd") { VertexAnimation = CrowdAnimation.Kind };
         var body = RigCharacter.Mesh(new Rgba(0.9f, 0.25f, 0.25f));
         for (var i = 0; i < Spots.Length; i++)
         {
             var values = new MaterialPropertyBlock();
-            values.SetFloat(Shader.PropertyToID("_TexLerp"), runs);
-            values.SetFloat(Shader.PropertyToID("_DT"), phases[i]);
-            values.SetFloat(Shader.PropertyToID("_Length"), 1.75f);
+            values.SetFloat(CrowdAnimation.TexLerp, runs);
+            values.SetFloat(CrowdAnimation.DT, phases[i]);
+            values.SetFloat(CrowdAnimation.Length, 1.75f);
             var renderer = TestScenes.AddMesh(host.Scene, body, material, Spots[i]);
             renderer.Transform.Rotation = QuatMath.FromEulerDegrees(new Vec3(0f, 90f, 0f));
             renderer.SetPropertyBlock(values);

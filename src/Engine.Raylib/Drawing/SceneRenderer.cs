@@ -18,7 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuMaterials materials;
     private readonly LitShader shader = new();
     private readonly MeshPass meshPass;
-    private readonly CrowdPass crowdPass;
+    private readonly VertexAnimationPass animationPass;
     private readonly SpritePass spritePass;
     private readonly ParticlePass particlePass;
     private readonly DrawCounts counts = new();
@@ -29,8 +29,8 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         materials = new GpuMaterials(textures);
-        crowdPass = new CrowdPass(meshes, materials, textures, counts);
-        meshPass = new MeshPass(meshes, materials, shader, counts, crowdPass.Draws);
+        animationPass = new VertexAnimationPass(meshes, materials, textures, counts);
+        meshPass = new MeshPass(meshes, materials, shader, counts, animationPass.Draws);
         spritePass = new SpritePass(textures, counts);
         particlePass = new ParticlePass(textures, counts);
     }
@@ -38,8 +38,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The font of world text, loaded when the first label is drawn.</summary>
     public WorldFont Font => font ??= new WorldFont();
 
-    /// <summary>The materials drawn with baked crowd animation.</summary>
-    public CrowdPass Crowds => crowdPass;
+    /// <summary>The vertex-animated materials and their clips.</summary>
+    public VertexAnimationPass VertexAnimations => animationPass;
 
     /// <summary>What the last <see cref="Draw"/> sent to the GPU.</summary>
     public DrawCounts Counts => counts;
@@ -65,7 +65,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib_cs.Rlgl.DisableColorBlend();
         meshPass.Draw(world);
         GpuFlush.Now();
-        crowdPass.Draw(world, (float)scene.Time.GameTime, pose.Position);
+        animationPass.Draw(world, (float)scene.Time.GameTime, pose.Position);
         GpuFlush.Now();
         Raylib_cs.Rlgl.EnableColorBlend();
         Quads.BeginSeeThrough();
@@ -86,7 +86,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        crowdPass.Dispose();
+        animationPass.Dispose();
         materials.Dispose();
         meshes.Dispose();
         textures.Dispose();

@@ -16,13 +16,16 @@ public sealed class Material(string name, string shaderName)
 
     public Texture? MainTexture { get; set; }
 
+    /// <summary>Set when the material poses its meshes from baked clips, drawn instanced; null for a still surface.</summary>
+    public VertexAnimation? VertexAnimation { get; set; }
+
     /// <summary>The material's own values, the defaults a renderer's property block overrides.</summary>
     public MaterialPropertyBlock Values { get; } = new();
 
     /// <summary>A separate material with the same settings and values.</summary>
     public Material Clone(string? newName = null)
     {
-        var copy = new Material(newName ?? Name, ShaderName) { Color = Color, MainTexture = MainTexture };
+        var copy = new Material(newName ?? Name, ShaderName) { Color = Color, MainTexture = MainTexture, VertexAnimation = VertexAnimation };
         copy.Values.CopyFrom(Values);
         return copy;
     }

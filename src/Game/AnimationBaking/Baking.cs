@@ -15,9 +15,6 @@ public sealed record BakedClip(string Name, Texture2D Positions, Texture2D Norma
 /// </summary>
 public static class Baking
 {
-    /// <summary>The shader the crowd material names, which replays these textures.</summary>
-    public const string CrowdShaderName = CharacterArt.CrowdShader;
-
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "baked");
 
     /// <summary>The file of a texture, such as "Character.Run.posTex.vtex".</summary>

@@ -1,12 +1,13 @@
 using Engine.Mathematics;
 using Engine.Rendering;
+using Source.Visual;
 
 namespace AuthoredContent;
 
 /// <summary>What every character of a side shares: its body mesh (and the free characters' own), the one crowd material, the shadow colour.</summary>
 internal static class CharacterArt
 {
-    /// <summary>The shader the crowd material names; it replays the baked animations by the four values below.</summary>
+    /// <summary>The shader the crowd material names; its vertex animation plays the baked clips by the four values below.</summary>
     public const string CrowdShader = "Crowd";
 
     public static readonly Rgba PlayerBody = new(0.25f, 0.45f, 0.95f);
@@ -31,11 +32,11 @@ internal static class CharacterArt
 
     private static Material Crowd()
     {
-        var material = new Material("Crowd", CrowdShader);
-        material.Values.SetFloat(Shader.PropertyToID("_TexLerp"), 0f);
-        material.Values.SetFloat(Shader.PropertyToID("_DT"), 0f);
-        material.Values.SetFloat(Shader.PropertyToID("_Dance"), 0f);
-        material.Values.SetFloat(Shader.PropertyToID("_Length"), 1.75f);
+        var material = new Material("Crowd", CrowdShader) { VertexAnimation = CrowdAnimation.Kind };
+        material.Values.SetFloat(CrowdAnimation.TexLerp, 0f);
+        material.Values.SetFloat(CrowdAnimation.DT, 0f);
+        material.Values.SetFloat(CrowdAnimation.Dance, 0f);
+        material.Values.SetFloat(CrowdAnimation.Length, 1.75f);
         return material;
     }
 }

@@ -71,7 +71,8 @@ public class MaterialPropertyTests
     public void A_cloned_material_changes_apart_from_its_original()
     {
         var tint = Shader.PropertyToID("_TestTint");
-        var green = new Material("apple green", "Lit") { Color = new Rgba(0, 1, 0) };
+        var sway = new VertexAnimation("_TestSwayBlend", "_TestSwayOffset", "_TestSwayAlternate", "_TestSwayLength");
+        var green = new Material("apple green", "Lit") { Color = new Rgba(0, 1, 0), VertexAnimation = sway };
         green.Values.SetColor(tint, Rgba.White);
 
         var red = green.Clone("apple red");
@@ -81,5 +82,6 @@ public class MaterialPropertyTests
         Assert.Equal(new Rgba(0, 1, 0), green.Color);
         Assert.True(green.Values.TryGetColor(tint, out var kept) && kept == Rgba.White);
         Assert.Equal("Lit", red.ShaderName);
+        Assert.Same(sway, red.VertexAnimation);
     }
 }

@@ -4,6 +4,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Source.Gameplay;
 using TestSupport;
+using Source.Visual;
 
 namespace Game.Tests.AuthoredContent;
 
@@ -58,6 +59,7 @@ public sealed class CharacterTemplatesTests
 
         Assert.Same(player.Material, enemy.Material);
         Assert.Equal(CharacterArt.CrowdShader, player.Material!.ShaderName);
+        Assert.Same(CrowdAnimation.Kind, player.Material.VertexAnimation);
         foreach (var name in new[] { "_TexLerp", "_DT", "_Dance", "_Length" })
         {
             Assert.True(player.Material.Values.TryGetFloat(Shader.PropertyToID(name), out _), name);

@@ -1,13 +1,14 @@
 using Engine.Rendering;
 using Game.Tests.Support;
 using Source.Gameplay.Controllers;
+using Source.Visual;
 
 namespace Game.Tests.Gameplay.Controllers;
 
 public sealed class SnakeLobbyTests
 {
-    private static readonly int TexLerp = Shader.PropertyToID("_TexLerp");
-    private static readonly int Dt = Shader.PropertyToID("_DT");
+    private static readonly int TexLerp = CrowdAnimation.TexLerp;
+    private static readonly int Dt = CrowdAnimation.DT;
 
     [Fact]
     public void The_lobby_fills_one_character_a_frame_to_the_starting_squad_and_follows_the_upgrade()

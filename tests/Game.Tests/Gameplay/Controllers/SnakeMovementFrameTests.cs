@@ -2,15 +2,16 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Tests.Extensions_And_Helpers;
 using Source.Gameplay;
+using Source.Visual;
 
 namespace Game.Tests.Gameplay.Controllers;
 
 public sealed class SnakeMovementFrameTests
 {
-    private static readonly int TexLerp = Shader.PropertyToID("_TexLerp");
-    private static readonly int Dt = Shader.PropertyToID("_DT");
-    private static readonly int Dance = Shader.PropertyToID("_Dance");
-    private static readonly int Length = Shader.PropertyToID("_Length");
+    private static readonly int TexLerp = CrowdAnimation.TexLerp;
+    private static readonly int Dt = CrowdAnimation.DT;
+    private static readonly int Dance = CrowdAnimation.Dance;
+    private static readonly int Length = CrowdAnimation.Length;
 
     private readonly CrowdRig rig = new();
 

@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Source.Extensions_And_Helpers;
 using Source.Gameplay.Jobs;
+using Source.Visual;
 
 namespace Source.Gameplay.Controllers;
 
@@ -13,8 +14,6 @@ namespace Source.Gameplay.Controllers;
 /// </summary>
 public sealed class SnakeLobby : Component
 {
-    private static readonly int TexLerpProperty = Shader.PropertyToID("_TexLerp");
-    private static readonly int DtProperty = Shader.PropertyToID("_DT");
     private static readonly Vec3 NoLimit = new(float.MaxValue);
 
     internal Template characterTemplate = null!;
@@ -191,8 +190,8 @@ public sealed class SnakeLobby : Component
             }
 
             block.Clear();
-            block.SetFloat(TexLerpProperty, VecMath.Clamp(points[i].Value.Speed / pointsSpeed, 0f, 1f));
-            block.SetFloat(DtProperty, i / 6f - MathF.Floor(i / 6f));
+            block.SetFloat(CrowdAnimation.TexLerp, VecMath.Clamp(points[i].Value.Speed / pointsSpeed, 0f, 1f));
+            block.SetFloat(CrowdAnimation.DT, i / 6f - MathF.Floor(i / 6f));
             character.renderer.SetPropertyBlock(block);
         }
     }

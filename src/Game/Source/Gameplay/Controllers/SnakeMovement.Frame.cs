@@ -3,6 +3,7 @@ using Engine.Jobs;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Source.Gameplay.Jobs;
+using Source.Visual;
 
 namespace Source.Gameplay.Controllers;
 
@@ -94,10 +95,10 @@ public sealed partial class SnakeMovement
             }
 
             var run = opponentGone ? 0f : VecMath.Clamp(points[i].Value.Speed / pointsSpeed, 0f, 1f);
-            animationBlock.SetFloat(lengthProperty, dance ? 4.767f : 1.75f);
-            animationBlock.SetFloat(danceProperty, dance ? 1f : 0f);
-            animationBlock.SetFloat(texLerpProperty, run);
-            animationBlock.SetFloat(dtProperty, i / 6f - MathF.Floor(i / 6f));
+            animationBlock.SetFloat(CrowdAnimation.Length, dance ? 4.767f : 1.75f);
+            animationBlock.SetFloat(CrowdAnimation.Dance, dance ? 1f : 0f);
+            animationBlock.SetFloat(CrowdAnimation.TexLerp, run);
+            animationBlock.SetFloat(CrowdAnimation.DT, i / 6f - MathF.Floor(i / 6f));
             character.renderer.SetPropertyBlock(animationBlock);
         }
     }

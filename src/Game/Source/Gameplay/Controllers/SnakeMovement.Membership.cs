@@ -1,5 +1,6 @@
 using Engine.Mathematics;
 using Engine.Rendering;
+using Source.Visual;
 
 namespace Source.Gameplay.Controllers;
 
@@ -121,7 +122,7 @@ public sealed partial class SnakeMovement
     private async Task Fly(CharacterLink link)
     {
         var block = new MaterialPropertyBlock();
-        block.SetFloat(dtProperty, Scene.Random.Range(0f, 1f));
+        block.SetFloat(CrowdAnimation.DT, Scene.Random.Range(0f, 1f));
         var transform = link.transform;
         var start = transform.Position;
         var t = 0f;
@@ -139,7 +140,7 @@ public sealed partial class SnakeMovement
             transform.Position = position;
             var direction = VecMath.Normalise(last - position);
             transform.Rotation = QuatMath.FacingRotation(new Vec3(direction.X, 0f, direction.Z), Vec3.UnitY);
-            block.SetFloat(texLerpProperty, 1f);
+            block.SetFloat(CrowdAnimation.TexLerp, 1f);
             link.renderer.SetPropertyBlock(block);
             t += Scene.Time.SmoothDeltaTime * FlightRate;
         }

@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Source.Extensions_And_Helpers;
 using Source.Gameplay.Jobs;
+using Source.Visual;
 
 namespace Source.Gameplay.Controllers;
 
@@ -17,10 +18,6 @@ namespace Source.Gameplay.Controllers;
 public sealed partial class SnakeMovement : Component
 {
 #pragma warning disable IDE1006 // the crowd material's property ids keep their authored names
-    private static readonly int texLerpProperty = Shader.PropertyToID("_TexLerp");
-    private static readonly int dtProperty = Shader.PropertyToID("_DT");
-    private static readonly int danceProperty = Shader.PropertyToID("_Dance");
-    private static readonly int lengthProperty = Shader.PropertyToID("_Length");
 #pragma warning restore IDE1006
 
     internal PickupSpawner pickupSpawner = null!;
@@ -186,7 +183,7 @@ public sealed partial class SnakeMovement : Component
 
         character.Transform.Position = LastPointPosition;
         var block = new MaterialPropertyBlock();
-        block.SetFloat(dtProperty, Scene.Random.Range(0f, 1f));
+        block.SetFloat(CrowdAnimation.DT, Scene.Random.Range(0f, 1f));
         character.renderer.SetPropertyBlock(block);
         character.FightTrigger.Disable();
         characters.Add(character);

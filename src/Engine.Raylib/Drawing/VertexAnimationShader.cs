@@ -4,15 +4,15 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// Replays baked vertex animation: every vertex reads its position by its index from the clip textures at
-/// the row of its character's phase, blending neighbouring rows so the loop is smooth. Instanced only: each
-/// instance's world matrix carries the character's "_TexLerp", "_DT", "_Dance" and "_Length" in its spare
-/// bottom row. Lit like the lit shader, in the vertex colours, from each face's own normal found per pixel:
-/// software GL shades vertices on one thread and pixels on all, so corners are shared and read once.
+/// Plays baked vertex animation (see <see cref="Engine.Rendering.VertexAnimation"/>): every vertex reads its position
+/// by its index from the clip textures at the row of its instance's phase, blending neighbouring rows so the loop
+/// is smooth. Instanced only: each instance's world matrix carries its blend, phase offset, alternate switch and
+/// loop length in its spare bottom row. Lit like the lit shader, in the vertex colours, from each face's own normal
+/// found per pixel: software GL shades vertices on one thread and pixels on all, so corners are shared and read once.
 /// </summary>
-internal sealed class CrowdShader : IDisposable
+internal sealed class VertexAnimationShader : IDisposable
 {
-    /// <summary>Material map slots of the three clip textures; slot 0 keeps the material's colour and texture.</summary>
+    /// <summary>Material map slots of the first, second and alternate clip textures; slot 0 keeps the material's colour and texture.</summary>
     public const int FirstMap = 1;
 
     private const string Vertex = """
@@ -22,9 +22,9 @@ internal sealed class CrowdShader : IDisposable
         layout(location = 12) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform float time;
-        uniform sampler2D idlePositions;
-        uniform sampler2D runPositions;
-        uniform sampler2D dancePositions;
+        uniform sampler2D firstClip;
+        uniform sampler2D secondClip;
+        uniform sampler2D alternateClip;
         out vec3 fragPosition;
         out vec4 fragColor;
 
@@ -41,26 +41,27 @@ internal sealed class CrowdShader : IDisposable
         void main()
         {
             mat4 model = instanceTransform;
+            // Blend, phase offset, alternate switch and loop length.
             vec4 values = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
             model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
             float phase = time / max(values.w, 0.001) + values.y;
             vec3 position;
             if (values.z > 0.5)
             {
-                position = pose(dancePositions, phase);
+                position = pose(alternateClip, phase);
             }
             else if (values.x <= 0.0)
             {
-                position = pose(idlePositions, phase);
+                position = pose(firstClip, phase);
             }
             else if (values.x >= 1.0)
             {
-                position = pose(runPositions, phase);
+                position = pose(secondClip, phase);
             }
             else
             {
-                // Only a character between standing and full speed pays for both clips.
-                position = mix(pose(idlePositions, phase), pose(runPositions, phase), values.x);
+                // Only an instance between the two clips pays for both.
+                position = mix(pose(firstClip, phase), pose(secondClip, phase), values.x);
             }
 
             vec4 world = model * vec4(position, 1.0);
@@ -93,17 +94,17 @@ internal sealed class CrowdShader : IDisposable
         }
         """;
 
-    private static readonly string[] MapNames = ["idlePositions", "runPositions", "dancePositions"];
+    private static readonly string[] MapNames = ["firstClip", "secondClip", "alternateClip"];
 
     private readonly int timeLocation;
     private readonly int viewPositionLocation;
 
-    public unsafe CrowdShader()
+    public unsafe VertexAnimationShader()
     {
         Program = LoadShaderFromMemory(Vertex, Fragment);
         if (!IsShaderValid(Program))
         {
-            throw new InvalidOperationException("the crowd shader did not compile");
+            throw new InvalidOperationException("the vertex animation shader did not compile");
         }
 
         Program.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Program, "instanceTransform");

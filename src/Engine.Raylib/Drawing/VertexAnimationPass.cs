@@ -1,0 +1,69 @@
+using Engine.Rendering;
+using static Raylib_cs.Raylib;
+using EngineMaterial = Engine.Rendering.Material;
+
+namespace Engine.Raylib.Drawing;
+
+/// <summary>
+/// Draws the renderers whose material is vertex-animated and whose animation has its clips: one instanced draw
+/// per mesh and material, each instance's four values from the material's animation. Other materials, and
+/// animated ones whose clips are missing, are left to the mesh pass, which draws them still.
+/// </summary>
+internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materials, GpuTextures textures, DrawCounts counts) : IDisposable
+{
+    private readonly Dictionary<VertexAnimation, VertexAnimationClips> clips = [];
+    private readonly InstanceBatches batches = new();
+    private VertexAnimationShader? shader;
+
+    /// <summary>From now on, materials of <paramref name="animation"/> play <paramref name="clips"/>.</summary>
+    public void Register(VertexAnimation animation, VertexAnimationClips clips) => this.clips[animation] = clips;
+
+    /// <summary>Whether this pass draws renderers of <paramref name="material"/>.</summary>
+    public bool Draws(EngineMaterial material) => material.VertexAnimation is { } animation && clips.ContainsKey(animation);
+
+    public void Draw(RenderWorld world, float time, Vec3 viewPosition)
+    {
+        if (clips.Count == 0)
+        {
+            return;
+        }
+
+        Gather(world.MeshRenderers);
+        var program = (shader ??= new VertexAnimationShader()).Program;
+        shader.BeginFrame(time, viewPosition);
+        var all = batches.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var batch = all[i];
+            if (batch.Count == 0)
+            {
+                continue;
+            }
+
+            var gpu = materials.Get(batch.Material, program);
+            var played = clips[batch.Material.VertexAnimation!];
+            ReadOnlySpan<Texture2D> maps = [played.First, played.Second, played.Alternate];
+            for (var m = 0; m < maps.Length; m++)
+            {
+                SetMaterialTexture(ref gpu, Raylib_cs.MaterialMapIndex.Albedo + VertexAnimationShader.FirstMap + m, textures.Get(maps[m]));
+            }
+
+            DrawMeshInstanced(meshes.Get(batch.Mesh), gpu, batch.Matrices, batch.Count);
+            counts.Add(batch.Count, batch.Mesh.TriangleCount);
+        }
+    }
+
+    public void Dispose() => shader?.Dispose();
+
+    private void Gather(ReadOnlySpan<MeshRenderer> renderers)
+    {
+        batches.BeginFrame();
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh is { TriangleCount: > 0 } mesh && renderer.Material is { } material && Draws(material))
+            {
+                batches.For(mesh, material).Add(renderer.Transform.LocalToWorld, material.VertexAnimation!.InstanceValues(renderer.PropertyBlock, material.Values));
+            }
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A kind of material drawn by vertex-animated instancing: every vertex of the mesh takes its place from baked
+/// clips (see <see cref="VertexAnimationClips"/>), and all instances of one mesh and material go in one draw.
+/// An instance is posed by four values, each read from its property block, else from its material, else a default:
+/// <list type="bullet">
+/// <item><see cref="Blend"/>: 0 plays the first clip, 1 the second, between them a mix of both (default 0).</item>
+/// <item><see cref="PhaseOffset"/>: where in the loop the instance is, in loops (default 0).</item>
+/// <item><see cref="Alternate"/>: above 0.5 plays the alternate clip instead (default 0).</item>
+/// <item><see cref="LoopLength"/>: seconds a loop takes (default 1).</item>
+/// </list>
+/// The phase at a moment is the game time over the loop length plus the offset, the same for every clip.
+/// </summary>
+public sealed class VertexAnimation(string blend, string phaseOffset, string alternate, string loopLength)
+{
+    public int Blend { get; } = Shader.PropertyToID(blend);
+
+    public int PhaseOffset { get; } = Shader.PropertyToID(phaseOffset);
+
+    public int Alternate { get; } = Shader.PropertyToID(alternate);
+
+    public int LoopLength { get; } = Shader.PropertyToID(loopLength);
+
+    /// <summary>The instance's blend, phase offset, alternate switch and loop length, in that order.</summary>
+    public Vector4 InstanceValues(MaterialPropertyBlock instance, MaterialPropertyBlock material) => new(
+        Value(instance, material, Blend, 0f),
+        Value(instance, material, PhaseOffset, 0f),
+        Value(instance, material, Alternate, 0f),
+        Value(instance, material, LoopLength, 1f));
+
+    private static float Value(MaterialPropertyBlock instance, MaterialPropertyBlock material, int id, float fallback) =>
+        instance.TryGetFloat(id, out var value) ? value : material.GetFloat(id, fallback);
+}
+
+/// <summary>
+/// The baked clips a <see cref="VertexAnimation"/> plays, all baked from the same mesh: a texture each, a column per
+/// vertex of the mesh, a row per evenly spaced moment of the loop, each texel a position in the mesh's own space.
+/// </summary>
+public sealed record VertexAnimationClips(Texture2D First, Texture2D Second, Texture2D Alternate);

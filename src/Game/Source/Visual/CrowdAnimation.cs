@@ -1,0 +1,24 @@
+using Engine.Rendering;
+
+namespace Source.Visual;
+
+/// <summary>
+/// How the crowd's characters move: the baked idle clip blended into the run by <see cref="TexLerp"/> (0 standing,
+/// 1 at full speed), the dance while <see cref="Dance"/> is 1, each character's phase from the time, <see cref="Length"/>
+/// (seconds a loop takes) and <see cref="DT"/> (its own offset, so neighbours are out of step).
+/// </summary>
+public static class CrowdAnimation
+{
+    public static readonly VertexAnimation Kind = new(blend: "_TexLerp", phaseOffset: "_DT", alternate: "_Dance", loopLength: "_Length");
+
+    public static int TexLerp => Kind.Blend;
+
+    public static int DT => Kind.PhaseOffset;
+
+    public static int Dance => Kind.Alternate;
+
+    public static int Length => Kind.LoopLength;
+
+    /// <summary>The baked clips as the kind plays them: idle first, run second, the dance in place of both.</summary>
+    public static VertexAnimationClips Clips(Texture2D idle, Texture2D run, Texture2D dance) => new(idle, run, dance);
+}
