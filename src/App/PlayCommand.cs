@@ -18,7 +18,7 @@ internal static class PlayCommand
         RaylibHost host;
         try
         {
-            host = new RaylibHost(new WindowOptions("Lane Legions"));
+            host = new RaylibHost(new WindowOptions("Lane Legions") { Sound = true });
         }
         catch (InvalidOperationException e)
         {

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
 using Engine.Platform;
@@ -22,6 +23,7 @@ public sealed class RaylibHost : IDisposable
     private readonly FrameStatistics statistics = new();
     private const KeyboardKey StatisticsKey = KeyboardKey.F3;
     private readonly int defaultFrameRate;
+    private readonly SoundOutput? sound;
     private bool quitRequested;
     private bool closed;
 
@@ -76,11 +78,19 @@ public sealed class RaylibHost : IDisposable
 
         presenter = new FramePresenter(Scene, renderer, Application, statistics);
         Scene.AddSystem(FramePhase.Draw, presenter);
+        Audio = AudioSystem.For(Scene);
+        if (options.Sound)
+        {
+            sound = SoundOutput.Open(Audio.Mixer, Console.Error);
+        }
     }
 
     public Scene Scene { get; }
 
     public InputSystem Input { get; }
+
+    /// <summary>The scene's mixer, streamed to the sound device when the window was opened with sound.</summary>
+    public AudioSystem Audio { get; }
 
     /// <summary>Frames per second aimed at now: the game's request when it made one, else the window's default.</summary>
     public int TargetFrameRate { get; private set; }
@@ -106,6 +116,7 @@ public sealed class RaylibHost : IDisposable
         statistics.BeginFrame();
         ReadDevice();
         Scene.RunFrame();
+        sound?.Pump();
         ApplyRequests();
         statistics.EndFrame(presenter.DrawTicks, presenter.PresentTicks, renderer.Counts);
     }
@@ -185,6 +196,7 @@ public sealed class RaylibHost : IDisposable
 
         closed = true;
         Scene.Quit();
+        sound?.Dispose();
         renderer.Dispose();
         keepAwake.Dispose();
         CloseWindow();
