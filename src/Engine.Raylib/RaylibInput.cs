@@ -31,6 +31,7 @@ public sealed class RaylibInput : IInputSource
         (Key.F11, KeyboardKey.F11),
         (Key.Alt, KeyboardKey.LeftAlt),
         (Key.Shift, KeyboardKey.LeftShift),
+        (Key.M, KeyboardKey.M),
     ];
 
     private readonly StringBuilder typed = new();

@@ -61,12 +61,12 @@ public sealed class Mixer
 
     private float TargetMusicGain => Muted ? 0f : MasterVolume * MusicVolume;
 
-    /// <summary>Starts each tone of <paramref name="effect"/> on an effect voice, its pitch and volume scaled.</summary>
-    public void Play(SoundEffect effect, float pitch = 1f, float volume = 1f)
+    /// <summary>Starts each tone of <paramref name="effect"/> on an effect voice, its pitch and volume scaled, <paramref name="delay"/> seconds from now.</summary>
+    public void Play(SoundEffect effect, float pitch = 1f, float volume = 1f, float delay = 0f)
     {
         foreach (var tone in effect.ToneArray)
         {
-            effects.Start(tone, pitch, volume, SampleRate, SamplesRendered);
+            effects.Start(tone, pitch, volume, delay, SampleRate, SamplesRendered);
         }
     }
 
@@ -111,7 +111,7 @@ public sealed class Mixer
         {
             if (note.Step == loopStep)
             {
-                music.Start(note.Instrument, note.Pitch, note.Volume, SampleRate, SamplesRendered);
+                music.Start(note.Instrument, note.Pitch, note.Volume, 0f, SampleRate, SamplesRendered);
             }
         }
 

@@ -25,10 +25,11 @@ internal sealed class Voice
 
     public bool IsPlaying => tone is not null;
 
-    /// <summary>Samples since it was started, delay included; the pool steals the oldest.</summary>
+    /// <summary>The mixer's sample count when it was started; the pool steals the oldest.</summary>
     public long StartedAt { get; private set; }
 
-    public void Start(Tone started, float pitch, float volume, int sampleRate, long now)
+    /// <summary>Plays <paramref name="started"/> from its start, <paramref name="delay"/> seconds after its own delay.</summary>
+    public void Start(Tone started, float pitch, float volume, float delay, int sampleRate, long now)
     {
         tone = started;
         gain = started.Gain * volume;
@@ -40,7 +41,7 @@ internal sealed class Voice
         releaseEnd = Math.Max(holdEnd + Samples(envelope.Release, sampleRate), 1);
         sustain = envelope.Sustain;
         slideStep = started.SlideTo == started.Frequency ? 1f : MathF.Pow(started.SlideTo / started.Frequency, 1f / releaseEnd);
-        wait = Samples(started.Delay, sampleRate);
+        wait = Samples(started.Delay + delay, sampleRate);
         age = 0;
         phase = 0f;
         lowPassed = 0f;

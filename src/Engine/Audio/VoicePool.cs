@@ -31,8 +31,8 @@ internal sealed class VoicePool
         }
     }
 
-    public void Start(Tone tone, float pitch, float volume, int sampleRate, long now) =>
-        Take().Start(tone, pitch, volume, sampleRate, now);
+    public void Start(Tone tone, float pitch, float volume, float delay, int sampleRate, long now) =>
+        Take().Start(tone, pitch, volume, delay, sampleRate, now);
 
     public void MixInto(Span<float> mix, int sampleRate)
     {

@@ -18,6 +18,7 @@ public enum Key
     P,
     Tab,
     F11,
+    M,
 
     /// <summary>Either Alt key.</summary>
     Alt,

@@ -27,6 +27,9 @@ public sealed class UiWorld : IFrameSystem
     /// <summary>Measures texts for line breaks and the caret; the window host sets its font's measurer.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = MonospaceTextMeasurer.Instance;
 
+    /// <summary>Any button of the scene clicked, just before its own listeners hear of it: for a click sound.</summary>
+    public EventChannel<Button> ButtonClicked { get; } = new();
+
     /// <summary>The input field that has the keyboard, if any.</summary>
     public InputField? Focused { get; private set; }
 

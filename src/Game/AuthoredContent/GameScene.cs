@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Platform;
 using Engine.Rendering;
 using Source;
+using Source.Audio;
 using Source.Gameplay.Controllers;
 using Source.Scriptable_Objects;
 using Source.UI;
@@ -58,6 +59,10 @@ public static class GameScene
             controller.application = application;
             root.AddComponent<PauseControls>().application = application;
         }));
+        // After the controller, so they start once it has loaded the sound settings.
+        var sounds = scene.CreateObject("Sounds");
+        sounds.AddComponent<SoundControls>();
+        sounds.AddComponent<MatchSounds>();
         return controllerObject.GetComponent<GameController>()!;
     }
 

@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
+using Source.Audio;
 using Source.Gameplay;
 using Source.Gameplay.Controllers;
 
@@ -84,6 +85,7 @@ public static class LevelTemplates
         snake.isEnemy = isEnemy;
         snake.inputCanvas = joystick?.SceneObject;
         FeedbackTemplates.AddTo(crowd, snake, isEnemy);
+        crowd.AddComponent<CrowdSounds>().crowd = snake;
         return snake;
     }
 

@@ -20,6 +20,9 @@ public sealed class PickupTrigger : Component, ITriggerHandler
 
     public PickupBonusEvent OnBonusPuckup { get; } = new();
 
+    /// <summary>A bomb this crowd collected is on its way to the other crowd.</summary>
+    public PickupBonusEvent BombThrown { get; } = new();
+
     void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         switch (other.SceneObject.Layer)
@@ -105,6 +108,7 @@ public sealed class PickupTrigger : Component, ITriggerHandler
             bonus.OnThrowComplete.AddListener(() => InvokePickupEvent(o, type, amount));
             // Aimed where the other crowd's tail is now; it does not follow the crowd.
             bonus.ThrowToEnemy(isEnemy ? GameController.PlayerLastPointPosition : GameController.EnemyLastPointPosition);
+            BombThrown.Invoke(type, amount);
         }
         else
         {

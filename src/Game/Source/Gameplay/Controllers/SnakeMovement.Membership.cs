@@ -25,6 +25,12 @@ public sealed partial class SnakeMovement
     /// <summary>A collected free character has joined this crowd and starts its flight to the tail.</summary>
     public PickupCharacterEvent CharacterJoined { get; } = new();
 
+    /// <summary>The other side's spikes have struck one of this crowd's characters.</summary>
+    public PickupCharacterEvent StruckBySpikes { get; } = new();
+
+    /// <summary>A character of this crowd died touching the other crowd in the final battle.</summary>
+    public PickupCharacterEvent FellInBattle { get; } = new();
+
     public void OnBonusPickup(EBonusType type, int amount)
     {
         var cap = GameController.GameSettings.MaxCharactersCount;
@@ -85,11 +91,13 @@ public sealed partial class SnakeMovement
             return;
         }
 
-        characters[index].Explode(true, () =>
+        var struck = characters[index];
+        struck.Explode(true, () =>
         {
             characters.RemoveAt(index);
             points.RemoveAt(index);
         });
+        StruckBySpikes.Invoke(struck);
     }
 
     /// <summary>Destroys every character; the trail stays. The pickup trigger goes with the head.</summary>
@@ -114,6 +122,7 @@ public sealed partial class SnakeMovement
 
         link.Explode(false, null);
         points[i].Value.IsHided = 1;
+        FellInBattle.Invoke(link);
     }
 
     /// <summary>Starts the flight of a collected character to the tail; it goes on over the following frames.</summary>

@@ -1,0 +1,124 @@
+using Engine.Audio;
+using Engine.Core;
+using Source.Gameplay;
+using Source.Gameplay.Controllers;
+
+namespace Source.Audio;
+
+/// <summary>
+/// What a crowd sounds like in a match: joins (rising over a quick run), gates, its bombs thrown and
+/// landing, its shield going up and running out, spikes striking it and its characters dying in the
+/// clash (limited, so a whole crowd falling is a scuffle, not a roar). The enemy's crowd is quieter.
+/// </summary>
+public sealed class CrowdSounds : Component
+{
+    private const float EnemyVolume = 0.45f;
+    private const double JoinRunSeconds = 0.5;
+    private const int JoinRunSteps = 12;
+
+    internal SnakeMovement crowd = null!;
+
+    private readonly RateLimit battleDeaths = new(burst: 4, perSecond: 12f);
+    private readonly RateLimit spikeStrikes = new(burst: 2, perSecond: 8f);
+    private Mixer mixer = null!;
+    private PickupTrigger? trigger;
+    private double lastJoin = double.NegativeInfinity;
+    private int joinRun;
+    private int deathCount;
+    private bool shieldWasUp;
+
+    private float Volume => crowd.isEnemy ? EnemyVolume : 1f;
+
+    private double Now => Scene.Time.RealtimeSinceStartup;
+
+    protected override void Start()
+    {
+        mixer = AudioSystem.For(Scene).Mixer;
+        crowd.CharacterJoined.AddListener(OnJoined);
+        crowd.BonusTaken.AddListener(OnBonusTaken);
+        crowd.StruckBySpikes.AddListener(OnStruck);
+        crowd.FellInBattle.AddListener(OnFell);
+    }
+
+    protected override void Update()
+    {
+        // The pickup trigger rides on the head, which the crowd makes with its first character.
+        if (crowd.pickupTrigger != trigger)
+        {
+            trigger?.BombThrown.RemoveListener(OnBombThrown);
+            trigger = crowd.pickupTrigger;
+            trigger?.BombThrown.AddListener(OnBombThrown);
+        }
+
+        var shieldUp = crowd.shieldTimeLeft > 0f;
+        if (shieldWasUp && !shieldUp)
+        {
+            mixer.Play(SoundBank.ShieldOff, volume: Volume);
+        }
+
+        shieldWasUp = shieldUp;
+    }
+
+    protected override void OnDestroy()
+    {
+        crowd.CharacterJoined.RemoveListener(OnJoined);
+        crowd.BonusTaken.RemoveListener(OnBonusTaken);
+        crowd.StruckBySpikes.RemoveListener(OnStruck);
+        crowd.FellInBattle.RemoveListener(OnFell);
+        trigger?.BombThrown.RemoveListener(OnBombThrown);
+    }
+
+    private void OnJoined(CharacterLink link)
+    {
+        var now = Now;
+        joinRun = now - lastJoin < JoinRunSeconds ? Math.Min(joinRun + 1, JoinRunSteps) : 0;
+        lastJoin = now;
+        mixer.Play(SoundBank.Join, pitch: MathF.Pow(2f, joinRun / 12f), volume: Volume);
+    }
+
+    private void OnBonusTaken(EBonusType type, int amount)
+    {
+        switch (type)
+        {
+            case EBonusType.ADD:
+                mixer.Play(SoundBank.AddGate, volume: Volume);
+                break;
+            case EBonusType.MUL:
+                mixer.Play(SoundBank.MultiplyGate, volume: Volume);
+                break;
+            case EBonusType.SUB or EBonusType.DIV when crowd.enemySnakeMovement is { shieldTimeLeft: > 0f }:
+                // Stopped by the other crowd's shield: a muffled puff against the bubble.
+                mixer.Play(SoundBank.BombLanded, pitch: 1.6f, volume: 0.35f);
+                break;
+            case EBonusType.SUB or EBonusType.DIV:
+                // Whoever it lands on, a blast is the loudest thing in the lane.
+                mixer.Play(SoundBank.BombLanded);
+                break;
+            case EBonusType.SHIELD:
+                mixer.Play(SoundBank.ShieldOn, volume: Volume);
+                break;
+        }
+    }
+
+    private void OnBombThrown(EBonusType type, int amount) => mixer.Play(SoundBank.BombThrown, volume: Volume);
+
+    private void OnStruck(CharacterLink link)
+    {
+        if (spikeStrikes.TryPass(Now))
+        {
+            mixer.Play(SoundBank.SpikeStrike, volume: Volume);
+        }
+    }
+
+    private void OnFell(CharacterLink link)
+    {
+        if (!battleDeaths.TryPass(Now))
+        {
+            return;
+        }
+
+        // A fixed walk over a few pitches, not the game's random: sound must not change how a match plays.
+        deathCount++;
+        mixer.Play(SoundBank.BattleDeath, pitch: 0.85f + (deathCount * 7 % 5 * 0.08f), volume: Volume);
+    }
+}
