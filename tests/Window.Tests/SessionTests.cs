@@ -85,7 +85,7 @@ public sealed class SessionTests
         using var picture = new Picture(shot.Path);
 
         // The player's flag sits at the header's top-left: Japan's red disc at its middle.
-        var middle = picture[56, 48];
+        var middle = picture[41, 28];
         Assert.True(middle.R > 150 && middle.G < 70 && middle.B < 90, $"the flag's middle is {middle}, not Japan's red");
     }
 

@@ -17,7 +17,7 @@ internal static class MenuScreen
 
         var level = Panel(column, "LevelPanel", TopLeft, new Vec2(40f, -40f), new Vec2(440f, 130f), Sky);
         view.LevelText = Label(level, "LevelText", Middle, Vec2.Zero, new Vec2(400f, 110f), "Level 1", 72f);
-        var coins = CoinCounter(column, TopRight, new Vec2(-40f, -40f), out view.MoneyText);
+        var coins = CoinCounter(column, TopRight, new Vec2(-40f, -40f), out view.MoneyText, new Vec2(400f, 130f));
         motion.Slide(level.GetComponent<RectTransform>()!, new Vec2(0f, 300f)).Slide(coins, new Vec2(0f, 300f), 0.05f);
 
         var name = Button(column, "NameButton", Top, new Vec2(0f, -210f), new Vec2(760f, 130f), Night, "", 0f);
@@ -52,11 +52,13 @@ internal static class MenuScreen
     }
 
     /// <summary>The coin balance on a dark panel with a coin.</summary>
-    public static RectTransform CoinCounter(RectTransform parent, Vec2 anchor, Vec2 position, out Text? money)
+    /// <summary>The coin panel at <paramref name="size"/>: the coin and the figure scale with its height.</summary>
+    public static RectTransform CoinCounter(RectTransform parent, Vec2 anchor, Vec2 position, out Text? money, Vec2 size)
     {
-        var panel = Panel(parent, "CoinsPanel", anchor, position, new Vec2(400f, 130f), Night);
-        Picture(panel, "Coin", Left, new Vec2(20f, 0f), new Vec2(96f, 96f), IconPictures.Coin);
-        money = Label(panel, "MoneyText", Right, new Vec2(-30f, 0f), new Vec2(260f, 110f), "", 72f, TextAlignment.Right);
+        var unit = size.Y / 130f;
+        var panel = Panel(parent, "CoinsPanel", anchor, position, size, Night, corner: 36f * unit);
+        Picture(panel, "Coin", Left, new Vec2(20f * unit, 0f), new Vec2(96f * unit), IconPictures.Coin);
+        money = Label(panel, "MoneyText", Right, new Vec2(-30f * unit, 0f), new Vec2(size.X - 140f * unit, 110f * unit), "", 72f * unit, TextAlignment.Right);
         return panel.GetComponent<RectTransform>()!;
     }
 }
