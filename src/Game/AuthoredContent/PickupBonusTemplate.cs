@@ -69,7 +69,7 @@ public static class PickupBonusTemplate
     private static TextLabel AddNumber(Scene scene, BonusAnimation animation)
     {
         // Well above the model, large enough to read at a glance from the following camera.
-        var label = PickupArt.AddLabel(scene, animation.Transform, "Count", new Vec3(0f, 1.35f, 0f), 1.75f);
+        var label = PickupArt.AddLabel(scene, animation.Transform, "Count", new Vec3(0f, 1.3f, 0f), 1.65f);
         animation.textCount = label.Transform;
         return label;
     }

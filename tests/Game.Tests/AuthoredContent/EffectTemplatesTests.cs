@@ -13,6 +13,7 @@ public sealed class EffectTemplatesTests
     public static TheoryData<string> Effects => new()
     {
         "Explosion", "Blot", "AppleGreenCollect", "AppleRedCollect", "BombExplosion", "ShieldCollect", "ChestCoins",
+        "GrowthPulse", "MultiplyBurst",
     };
 
     [Theory]
@@ -29,6 +30,8 @@ public sealed class EffectTemplatesTests
             "AppleRedCollect" => EffectTemplates.AppleRedCollect,
             "BombExplosion" => EffectTemplates.BombExplosion,
             "ShieldCollect" => EffectTemplates.ShieldCollect,
+            "GrowthPulse" => FeedbackTemplates.GrowthPulse,
+            "MultiplyBurst" => FeedbackTemplates.MultiplyBurst,
             _ => EffectTemplates.ChestCoins,
         };
 

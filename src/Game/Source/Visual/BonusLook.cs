@@ -13,7 +13,7 @@ public static class BonusLook
     public static readonly Rgba Add = new(0.45f, 1f, 0.3f);
     public static readonly Rgba Multiply = new(0.15f, 0.92f, 0.55f);
     public static readonly Rgba Subtract = new(1f, 0.36f, 0.22f);
-    public static readonly Rgba Divide = new(1f, 0.2f, 0.42f);
+    public static readonly Rgba Divide = new(1f, 0.28f, 0.5f);
     public static readonly Rgba Shield = new(0.4f, 0.8f, 1f);
 
     /// <summary>Dark enough behind any of the colours above to read over bright ground (ice, sand) and dark ground alike.</summary>

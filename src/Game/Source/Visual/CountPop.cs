@@ -24,6 +24,9 @@ public struct CountPop
 
     public readonly bool IsRunning => age < length;
 
+    /// <summary>The change it is reacting to, or last reacted to.</summary>
+    public readonly ECountChange Change => change;
+
     /// <summary>Size as a factor of the resting size.</summary>
     public readonly float Scale => IsRunning ? 1f + Peak(change) * MathF.Sin(MathF.PI * age / length) : 1f;
 

@@ -29,6 +29,8 @@ public sealed class CrowdCountLabel : Component
     private int shown = -1;
     private bool multiplied;
 
+    public TextLabel Label => label;
+
     /// <summary>The number on show; -1 before the first frame.</summary>
     public int Shown => shown;
 

@@ -1,0 +1,110 @@
+using App;
+using AuthoredContent;
+using Engine.Raylib;
+using Engine.Rendering;
+using Raylib_cs;
+using Source;
+using Source.Gameplay;
+using Source.Gameplay.Controllers;
+using Source.Visual;
+
+namespace Window.Tests;
+
+/// <summary>What a match shows of itself, read back from the window: the crowds' counts and the bonus labels' colours.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class MatchFeedbackDrawingTests
+{
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void Each_crowds_count_is_drawn_large_in_its_own_colour_over_its_head_with_a_dark_outline(int width, int height)
+    {
+        using var folder = new ScratchFolder();
+        using var platform = GamePlatform.Open(folder.Path);
+        using var host = TestWindow.Open(out _, o => o with { Width = width, Height = height });
+        var controller = GameScene.Build(host.Scene, platform, GameLaunch.LoadContent()!, host.Application);
+        ScreenshotScript.Run(host, controller, "start,tap,wait:1.5");
+        var level = controller.CurrentLevel!;
+        var camera = host.Scene.GetSystem<RenderWorld>()!.MainCamera!;
+
+        using var picture = Picture.Shoot(host, $"counts-{width}x{height}");
+
+        foreach (var (crowd, colour) in new[] { (level.PlayerSnakeController!, FeedbackTemplates.PlayerCount), (level.EnemySnakeController!, FeedbackTemplates.EnemyCount) })
+        {
+            var label = crowd.GetComponent<CrowdCountLabel>()!.Label;
+            var at = ScreenPoint.Of(camera, label.Transform.Position, picture.Width, picture.Height);
+            var margin = picture.Height / 20;
+            if (crowd == level.EnemySnakeController && (at.X < margin || at.X > picture.Width - margin))
+            {
+                // The enemy steers itself and may have run out of the picture; the player's crowd is always framed.
+                continue;
+            }
+
+            var fill = picture.Find(c => Near(c, colour), at, radius: picture.Height / 14);
+            var outline = picture.Find(Dark, at, radius: picture.Height / 14);
+            // A two-digit number at a glance: its strokes cover a good patch of the picture's height squared.
+            var enough = picture.Height * picture.Height / 4000;
+            Assert.True(fill.Count > enough, $"'{label.Text}' at {at}: {fill.Count} pixels of its colour, wanted {enough}");
+            Assert.True(outline.Count > enough / 2, $"'{label.Text}' at {at}: {outline.Count} outline pixels");
+            Assert.InRange(fill.Mean.Y, picture.Height * 0.2f, picture.Height * 0.95f);
+        }
+    }
+
+    [Fact]
+    public void Growth_labels_are_drawn_green_and_bomb_labels_red_each_without_the_others_colour()
+    {
+        using var folder = new ScratchFolder();
+        using var platform = GamePlatform.Open(folder.Path);
+        using var host = TestWindow.Open(out _);
+        var controller = GameScene.Build(host.Scene, platform, GameLaunch.LoadContent()!, host.Application);
+        ScreenshotScript.Run(host, controller, "start,tap,wait:0.5");
+        var player = controller.CurrentLevel!.PlayerSnakeController!;
+        var head = player.MainCharacterObject!.Transform.Position;
+        // Behind the standing crowd, where the lane's own pickups do not lie.
+        var bonuses = new[]
+        {
+            Place(host, EBonusType.ADD, 5, head + new Vec3(-1.2f, 0.5f, 2.4f)),
+            Place(host, EBonusType.SUB, 3, head + new Vec3(-1.2f, 0.5f, -2.4f)),
+            Place(host, EBonusType.MUL, 2, head + new Vec3(-3.4f, 0.5f, 2.4f)),
+            Place(host, EBonusType.DIV, 2, head + new Vec3(-3.4f, 0.5f, -2.4f)),
+        };
+        ScreenshotScript.Run(host, controller, "wait:1");
+        var camera = host.Scene.GetSystem<RenderWorld>()!.MainCamera!;
+
+        using var picture = Picture.Shoot(host, "bonus-labels");
+
+        foreach (var bonus in bonuses)
+        {
+            var label = ShownLabel(bonus);
+            var at = ScreenPoint.Of(camera, label.Transform.Position, picture.Width, picture.Height);
+            var own = picture.Find(c => Near(c, BonusLook.Colour(bonus.Type)), at, radius: 30);
+            var growth = picture.Find(GrowthGreen, at, radius: 30);
+            var loss = picture.Find(LossRed, at, radius: 30);
+            Assert.True(own.Count > 40, $"{label.Text} at {at}: {own.Count} pixels of its colour");
+            Assert.True(BonusLook.IsGrowth(bonus.Type) == growth.Count > loss.Count, $"{label.Text} at {at}: {growth.Count} growth-green, {loss.Count} loss-red pixels");
+        }
+    }
+
+    private static PickupBonus Place(RaylibHost host, EBonusType type, int amount, Vec3 position)
+    {
+        var bonus = host.Scene.Instantiate(PickupBonusTemplate.Bonus, position, Quat.Identity).GetComponent<PickupBonus>()!;
+        bonus.Setup(type, amount);
+        return bonus;
+    }
+
+    private static TextLabel ShownLabel(PickupBonus bonus)
+    {
+        var labels = new List<TextLabel>();
+        bonus.SceneObject.GetComponentsInChildren(labels);
+        return labels.Single(l => l.IsActiveAndEnabled && l.Text.Length > 0);
+    }
+
+    private static bool Near(Color c, Engine.Mathematics.Rgba colour) =>
+        Math.Abs(c.R - colour.R * 255f) < 28f && Math.Abs(c.G - colour.G * 255f) < 28f && Math.Abs(c.B - colour.B * 255f) < 28f;
+
+    private static bool Dark(Color c) => c.R < 45 && c.G < 45 && c.B < 55;
+
+    private static bool GrowthGreen(Color c) => Near(c, BonusLook.Add) || Near(c, BonusLook.Multiply);
+
+    private static bool LossRed(Color c) => Near(c, BonusLook.Subtract) || Near(c, BonusLook.Divide);
+}
