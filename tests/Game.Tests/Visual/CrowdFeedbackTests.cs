@@ -7,7 +7,6 @@ using Source.Visual;
 namespace Game.Tests.Visual;
 
 /// <summary>The count over each crowd and the crowds' feedback, in a real match.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class CrowdFeedbackTests
 {
     [Theory]
