@@ -2,8 +2,6 @@ using Engine.Core;
 using Engine.Jobs;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Source.Extensions_And_Helpers;
-using Source.Gameplay.Jobs;
 using Source.Visual;
 
 namespace Source.Gameplay.Controllers;
@@ -14,7 +12,6 @@ namespace Source.Gameplay.Controllers;
 /// </summary>
 public sealed class SnakeLobby : Component
 {
-    private static readonly Vec3 NoLimit = new(float.MaxValue);
 
     internal Template characterTemplate = null!;
     internal float minDistance = 0.25f;
@@ -81,34 +78,7 @@ public sealed class SnakeLobby : Component
         }
     }
 
-    private void AddPoint()
-    {
-        var k = points.Count;
-        if (k == 0)
-        {
-            points.Add(new PointTransform(new PointTransformData { Position = Transform.Position, Rotation = Transform.Rotation }));
-            pointsOffsets.Add(Vec2.Zero);
-            return;
-        }
-
-        var parent = points[BatchMovePointsJob.Parent(k)];
-        var point = new PointTransform(parent);
-        var position = parent.Value.Position - parent.Forward * minDistance;
-        var right = QuatMath.Right(parent.Value.Rotation);
-        if (k % 3 == 1)
-        {
-            position -= right * minDistance;
-        }
-        else if (k % 3 == 0)
-        {
-            position += right * minDistance;
-        }
-
-        point.Value.Position = position;
-        var x = RandomHelpers.Range(-0.3f, 0.3f);
-        pointsOffsets.Add(new Vec2(x, RandomHelpers.Range(-0.3f, 0.3f)));
-        points.Add(point);
-    }
+    private void AddPoint() => TrailSteps.Append(points, pointsOffsets, TrailSteps.NextPoint(points, Transform, minDistance));
 
     private void SpawnChar()
     {
@@ -121,57 +91,21 @@ public sealed class SnakeLobby : Component
 
     private void MovePoints()
     {
-        var count = points.Count;
-        if (count == 0)
+        if (points.Count == 0)
         {
             return;
         }
 
-        var input = frame.Rent<PointTransformData>(count);
-        var offsets = frame.Rent<Vec2>(count);
-        for (var i = 0; i < count; i++)
-        {
-            input[i] = points[i].Value;
-            offsets[i] = pointsOffsets[i];
-        }
-
-        var job = new BatchMovePointsJob
-        {
-            SmoothDeltaTime = Scene.Time.SmoothDeltaTime,
-            MinDistance = minDistance,
-            Speed = pointsSpeed,
-            StickVector = Vec2.Zero,
-            Input = input,
-            OffsetsInput = offsets,
-            MinPosition = -NoLimit,
-            MaxPosition = NoLimit,
-            PointOutput = frame.Rent<PointTransformData>(count),
-        };
-        JobRunner.Shared.Run(in job, count, BatchMovePointsJob.BatchSize);
-        for (var i = 0; i < count; i++)
-        {
-            points[i].Value = job.PointOutput[i];
-        }
-
+        TrailSteps.MovePoints(frame, points, pointsOffsets, new TrailStep(Scene.Time.SmoothDeltaTime, minDistance, pointsSpeed, Vec2.Zero, TrailSteps.Everywhere));
         points[0].Value.Rotation = prevHeadPointRotation;
     }
 
     private void MoveCharacters()
     {
-        if (characters is not { Count: > 0 })
+        if (characters is not null)
         {
-            return;
+            TrailSteps.PlaceCharacters(frame, points, characters);
         }
-
-        var count = characters.Count;
-        var job = new BatchMoveCharactersJob { Targets = frame.Rent<PointTransformData>(count), Transforms = frame.Rent<Transform?>(count) };
-        for (var i = 0; i < count; i++)
-        {
-            job.Targets[i] = points[i].Value;
-            job.Transforms[i] = characters[i].isMovingToCrowd ? null : characters[i].transform;
-        }
-
-        JobRunner.Shared.Run(in job, count, BatchMoveCharactersJob.BatchSize);
     }
 
     private void UpdateCharactersAnimmation()
@@ -190,8 +124,8 @@ public sealed class SnakeLobby : Component
             }
 
             block.Clear();
-            block.SetFloat(CrowdAnimation.TexLerp, VecMath.Clamp(points[i].Value.Speed / pointsSpeed, 0f, 1f));
-            block.SetFloat(CrowdAnimation.DT, i / 6f - MathF.Floor(i / 6f));
+            block.SetFloat(CrowdAnimation.TexLerp, TrailSteps.RunWeight(points[i], pointsSpeed));
+            block.SetFloat(CrowdAnimation.DT, TrailSteps.StepPhase(i));
             character.renderer.SetPropertyBlock(block);
         }
     }

@@ -40,13 +40,13 @@ public sealed partial class SnakeMovement
         {
             SmoothDeltaTime = Scene.Time.SmoothDeltaTime,
             Speed = pointsSpeed,
-            InputPoints = CopyPoints(points),
-            EnemyInputPoints = CopyPoints(enemySnakeMovement!.points),
+            InputPoints = TrailSteps.CopyPoints(frameAllocator, points),
+            EnemyInputPoints = TrailSteps.CopyPoints(frameAllocator, enemySnakeMovement!.points),
             PointOutput = frameAllocator.Rent<PointTransformData>(count),
         };
         job.FindFirstVisiblePoints(count, enemyCount);
         JobRunner.Shared.Run(job, count, MovePointsFinalBattleJob.BatchSize);
-        CopyBack(job.PointOutput);
+        TrailSteps.CopyBack(points, job.PointOutput);
     }
 
     /// <summary>Runs the shield down by the frame time, never above the current shield duration.</summary>

@@ -3,8 +3,6 @@ using Engine.Jobs;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
-using Source.Extensions_And_Helpers;
-using Source.Gameplay.Jobs;
 using Source.Visual;
 
 namespace Source.Gameplay.Controllers;
@@ -134,34 +132,19 @@ public sealed partial class SnakeMovement : Component
     /// <summary>Lays a new point at the next free slot of the formation, one step behind its parent.</summary>
     public void AddPoint()
     {
-        var n = points.Count;
-        if (n == 0)
+        var point = TrailSteps.NextPoint(points, Transform, minDistance);
+        if (points.Count > 0)
         {
-            points.Add(new PointTransform(new PointTransformData(Transform.Position, Transform.Rotation)));
-            pointsOffsets.Add(Vec2.Zero);
-            return;
+            // Laid on the ground inside the lane; without lane bounds (the final battle) only on the ground.
+            var lane = bounds?.Bounds ?? TrailSteps.Everywhere;
+            var position = point.Value.Position;
+            point.Value.Position = new Vec3(
+                VecMath.Clamp(position.X, lane.Min.X, lane.Max.X),
+                0f,
+                VecMath.Clamp(position.Z, lane.Min.Z, lane.Max.Z));
         }
 
-        var parent = points[BatchMovePointsJob.Parent(n)];
-        var point = new PointTransform(parent);
-        var position = parent.Value.Position - parent.Forward * minDistance;
-        var side = n % 3;
-        if (side != 2)
-        {
-            var right = QuatMath.Right(parent.Value.Rotation) * minDistance;
-            position = side == 0 ? position + right : position - right;
-        }
-
-        // Laid on the ground inside the lane; without lane bounds (the final battle) only on the ground.
-        var lane = bounds?.Bounds ?? new Bounds(new Vec3(-NoLimit), new Vec3(NoLimit));
-        point.Value.Position = new Vec3(
-            VecMath.Clamp(position.X, lane.Min.X, lane.Max.X),
-            0f,
-            VecMath.Clamp(position.Z, lane.Min.Z, lane.Max.Z));
-        var offsetX = RandomHelpers.Range(-0.3f, 0.3f);
-        var offsetZ = RandomHelpers.Range(-0.3f, 0.3f);
-        pointsOffsets.Add(new Vec2(offsetX, offsetZ));
-        points.Add(point);
+        TrailSteps.Append(points, pointsOffsets, point);
     }
 
     /// <summary>Makes the character for the newest point; the first one also carries the crowd's pickup trigger.</summary>
