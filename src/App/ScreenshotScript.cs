@@ -15,7 +15,8 @@ namespace App;
 /// screen without playing to it, "window:WxH" resizes the window, "wait:S" runs frames for S seconds,
 /// "wait-bomb" until a thrown bomb is high in the air, "wait-spikes" until a crowd on a trap's button raises its spikes,
 /// "wait-shield" until a crowd is shielded, and "wait-final" until the final battle begins (each at most two minutes);
-/// "bot" hands the player's stick to the simulator's bot from then on. "start,tap,bot,wait:5" shows five seconds of a match played.
+/// "bot" hands the player's stick to the simulator's bot from then on. "pause" and "settings" press the pause and settings
+/// buttons, "key:NAME" taps a key (Tab, Enter, Escape, Left, ...). "start,tap,bot,wait:5" shows five seconds of a match played.
 /// </summary>
 internal static class ScreenshotScript
 {
@@ -34,9 +35,10 @@ internal static class ScreenshotScript
     {
         foreach (var step in Steps(script))
         {
-            if (step is not ("start" or "tap" or "home" or "name" or "bot") && !Moments.ContainsKey(step) && !TryWait(step, out _) && !TryScreen(step, out _) && !TryWindow(step, out _))
+            if (step is not ("start" or "tap" or "home" or "name" or "bot" or "pause" or "settings") && !Moments.ContainsKey(step) && !TryWait(step, out _)
+                && !TryScreen(step, out _) && !TryWindow(step, out _) && !TryKey(step, out _))
             {
-                return $"unknown script step '{step}' (use start, tap, home, name, bot, show:SCREEN, window:WxH, wait:SECONDS, wait-bomb, wait-spikes, wait-shield or wait-final).";
+                return $"unknown script step '{step}' (use start, tap, home, name, bot, pause, settings, key:NAME, show:SCREEN, window:WxH, wait:SECONDS, wait-bomb, wait-spikes, wait-shield or wait-final).";
             }
         }
 
@@ -70,6 +72,18 @@ internal static class ScreenshotScript
             else if (step == "name")
             {
                 controller.ChangeNameButtonPressEvent.Invoke();
+            }
+            else if (step == "pause")
+            {
+                controller.PauseButtonPressEvent.Invoke();
+            }
+            else if (step == "settings")
+            {
+                controller.SettingsButtonPressEvent.Invoke();
+            }
+            else if (TryKey(step, out var key))
+            {
+                TapKey(host, key, RunFrame);
             }
             else if (step == "bot")
             {
@@ -108,6 +122,27 @@ internal static class ScreenshotScript
 
             RunFrame();
         }
+    }
+
+    /// <summary>Holds the key for one frame through a scripted keyboard, then gives the input back.</summary>
+    private static void TapKey(RaylibHost host, Key key, Action runFrame)
+    {
+        var previous = host.Input.Source;
+        var keys = new ScriptedInput { ScreenSize = host.Input.State.ScreenSize, PointerPosition = host.Input.State.PointerPosition };
+        host.Input.Source = keys;
+        keys.Press(key);
+        runFrame();
+        keys.Release(key);
+        host.Input.Source = previous;
+    }
+
+    private static bool TryKey(string step, out Key key)
+    {
+        key = default;
+        return step.StartsWith("key:", StringComparison.Ordinal)
+            && Enum.TryParse(step.AsSpan(4), ignoreCase: true, out key)
+            && Enum.IsDefined(key)
+            && !char.IsDigit(step[4]);
     }
 
     private static string[] Steps(string script) => script.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -105,8 +105,8 @@ public sealed class RaylibHost : IDisposable
 
     internal int ScreenSaverResets => keepAwake.Resets;
 
-    /// <summary>False once the player closed the window, <see cref="RequestQuit"/> was called, or the host was disposed.</summary>
-    public bool IsRunning => !closed && !quitRequested && !WindowShouldClose();
+    /// <summary>False once the player closed the window, <see cref="RequestQuit"/> was called, the game asked to quit, or the host was disposed.</summary>
+    public bool IsRunning => !closed && !quitRequested && !Application.QuitRequested && !WindowShouldClose();
 
     /// <summary>Framebuffer size in pixels.</summary>
     public (int Width, int Height) RenderSize => (GetRenderWidth(), GetRenderHeight());
@@ -164,6 +164,8 @@ public sealed class RaylibHost : IDisposable
         var (width, height) = RenderSize;
         Application.ScreenSize = new Vec2(width, height);
         Application.SafeArea = new ScreenRect(0, 0, width, height);
+        Application.IsFocused = IsWindowFocused();
+        Application.IsMinimised = IsWindowMinimized();
     }
 
     private void ApplyRequests()

@@ -11,6 +11,9 @@ public sealed class ScreenshotScriptTests
     [InlineData("home,show:WIN,show:CHANGE_NAME", true)]
     [InlineData("window:1280x720,start", true)]
     [InlineData("start,tap,bot,wait-shield,wait-spikes,wait-bomb,wait-final", true)]
+    [InlineData("start,pause,settings,key:Tab,key:escape", true)]
+    [InlineData("key:Banana", false)]
+    [InlineData("key:3", false)]
     [InlineData("show:win", false)] // screen names are upper case, as the game spells them
     [InlineData("show:2", false)]
     [InlineData("show:SHOP", false)]

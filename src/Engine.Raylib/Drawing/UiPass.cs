@@ -66,6 +66,9 @@ internal sealed class UiPass(GpuTextures textures, WorldFont font)
                 case UiDrawKind.Text:
                     DrawText((Text)item.Graphic, rect, item.PixelScale * units, item.Color);
                     break;
+                case UiDrawKind.FocusRing:
+                    DrawRing(rect, item, units);
+                    break;
             }
         }
 
@@ -105,6 +108,25 @@ internal sealed class UiPass(GpuTextures textures, WorldFont font)
         var roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
         var segments = Math.Clamp((int)(radius / 3f), 4, 16);
         DrawRectangleRounded(rect, roundness, segments, ColorConvert.ToRaylib(color));
+    }
+
+    /// <summary>A light band with a dark edge on both sides, so it reads on bright and dark panels alike.</summary>
+    private static void DrawRing(Rectangle rect, UiDrawItem item, Vec2 units)
+    {
+        var pixel = MathF.Min(item.PixelScale.X * units.X, item.PixelScale.Y * units.Y);
+        var corner = item.Graphic is Image image ? image.CornerRadius : 0f;
+        var radius = (corner + 14f) * pixel;
+        var shorter = MathF.Min(rect.Width, rect.Height);
+        if (shorter <= 0f)
+        {
+            return;
+        }
+
+        var roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
+        var band = MathF.Max(3f, 10f * pixel);
+        var edge = new Rectangle(rect.X - band * 0.35f, rect.Y - band * 0.35f, rect.Width + band * 0.7f, rect.Height + band * 0.7f);
+        DrawRectangleRoundedLinesEx(edge, roundness, 16, band * 1.7f, ColorConvert.ToRaylib(new Rgba(0.08f, 0.1f, 0.22f)));
+        DrawRectangleRoundedLinesEx(rect, roundness, 16, band, ColorConvert.ToRaylib(item.Color));
     }
 
     private void DrawSprite(Image image, Rectangle rect, Rgba color)

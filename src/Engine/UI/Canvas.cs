@@ -19,6 +19,15 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a higher order are drawn over, and take the pointer before, those with a lower one.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>Where the keyboard and pad focus starts when this canvas becomes the one navigated; the first element when unset.</summary>
+    public Selectable? DefaultSelection { get; set; }
+
+    /// <summary>The field that typing goes to while this canvas is the one navigated and no field has the keyboard.</summary>
+    public InputField? TypingTarget { get; set; }
+
+    /// <summary>Raised by Esc or the pad's B while this canvas is the one navigated; with no listener those keys pass on to the game.</summary>
+    public EventChannel OnCancel { get; } = new();
+
     /// <summary>Screen pixels per reference pixel on the current screen.</summary>
     public float ScaleFactor => ScaleFor(ScreenSize, ReferenceResolution);
 

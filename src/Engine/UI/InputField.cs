@@ -47,6 +47,8 @@ public sealed class InputField : Selectable
 
     internal override void PointerDown() => World.Focus(this);
 
+    internal override void Submit(UiWorld world) => world.Focus(this);
+
     internal void GainFocus()
     {
         focusedAt = Scene.Time.RealtimeSinceStartup;
@@ -82,6 +84,7 @@ public sealed class InputField : Selectable
 
         if (input.IsKeyPressedThisFrame(Key.Enter))
         {
+            input.ConsumePress(Key.Enter);
             World.Focus(null);
         }
     }

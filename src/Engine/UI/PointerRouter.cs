@@ -60,7 +60,7 @@ internal sealed class PointerRouter
         for (var i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
-            if (item.Kind != UiDrawKind.Caret && item.Graphic.RaycastTarget && item.HitRect.Contains(point) && item.Clip.Contains(point))
+            if (item.Kind is not (UiDrawKind.Caret or UiDrawKind.FocusRing) && item.Graphic.RaycastTarget && item.HitRect.Contains(point) && item.Clip.Contains(point))
             {
                 return item.Graphic.SceneObject.GetComponentInParent<Selectable>();
             }

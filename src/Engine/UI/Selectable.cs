@@ -14,6 +14,9 @@ public abstract class Selectable : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether the keyboard and pad focus can land on it; off for buttons the keys have their own way to.</summary>
+    public bool Navigable { get; set; } = true;
+
     public Rgba PressedTint { get; set; } = new(0.8f, 0.8f, 0.8f);
 
     public float PressedScale { get; set; } = 0.95f;
@@ -37,6 +40,12 @@ public abstract class Selectable : Component
     internal virtual void Click()
     {
     }
+
+    /// <summary>A press from the keyboard or pad while it has the focus.</summary>
+    internal virtual void Submit(UiWorld world) => Click();
+
+    /// <summary>An arrow while it has the focus; true when it used it (a slider moving) rather than letting the focus move.</summary>
+    internal virtual bool Navigate(Vec2 step) => false;
 
     protected internal override void OnDisable() => IsPressed = false;
 }

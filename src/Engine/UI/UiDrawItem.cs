@@ -11,6 +11,9 @@ public enum UiDrawKind
 
     /// <summary>The text cursor of the focused input field: a solid bar.</summary>
     Caret,
+
+    /// <summary>The ring around the element with the keyboard and pad focus, just outside its rectangle.</summary>
+    FocusRing,
 }
 
 /// <summary>

@@ -14,12 +14,14 @@ internal sealed class UiWalker
     private Canvas canvas = null!;
     private ITextMeasurer measurer = null!;
     private InputField? focused;
+    private Selectable? ringed;
     private List<UiDrawItem> items = null!;
     private float canvasScale;
 
-    public void Walk(Canvas target, ITextMeasurer textMeasurer, InputField? focusedField, List<UiDrawItem> into)
+    /// <param name="ringedElement">The element to draw the focus ring around, if any.</param>
+    public void Walk(Canvas target, ITextMeasurer textMeasurer, InputField? focusedField, Selectable? ringedElement, List<UiDrawItem> into)
     {
-        (canvas, measurer, focused, items) = (target, textMeasurer, focusedField, into);
+        (canvas, measurer, focused, ringed, items) = (target, textMeasurer, focusedField, ringedElement, into);
         canvasScale = target.ScaleFactor;
         var rect = target.Rect;
         var children = target.Transform.Children;
@@ -82,6 +84,10 @@ internal sealed class UiWalker
         if (graphic is not null)
         {
             Emit(graphic, local, inner, clip, selectable);
+            if (selectable is not null && selectable == ringed)
+            {
+                EmitRing(graphic, local, inner, clip);
+            }
         }
 
         grid?.Arrange(local.Width);
@@ -117,6 +123,20 @@ internal sealed class UiWalker
             items.Add(new UiDrawItem(UiDrawKind.Caret, text, caretRect, color, pixelScale, screenClip, caretRect));
         }
     }
+
+    private void EmitRing(Graphic graphic, UiRect local, Maps maps, UiRect clip)
+    {
+        var gap = RingGap;
+        var around = new UiRect(local.X - gap, local.Y - gap, local.Width + 2f * gap, local.Height + 2f * gap);
+        var rect = canvas.ToScreen(maps.Drawn.Apply(around));
+        var pixelScale = Vec2.Abs(maps.Drawn.Scale) * canvasScale;
+        items.Add(new UiDrawItem(UiDrawKind.FocusRing, graphic, rect, RingColor, pixelScale, canvas.ToScreen(clip), rect));
+    }
+
+    /// <summary>Reference pixels between an element and its focus ring.</summary>
+    private const float RingGap = 14f;
+
+    private static readonly Rgba RingColor = new(1f, 0.95f, 0.35f);
 
     /// <summary>The map things are drawn in, and the one they are hit in (without the pressed shrink).</summary>
     private readonly record struct Maps(UiMap Drawn, UiMap Hit);

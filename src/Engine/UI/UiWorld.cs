@@ -17,6 +17,7 @@ public sealed class UiWorld : IFrameSystem
     private readonly List<UiDrawItem> routingItems = [];
     private readonly UiWalker walker = new();
     private readonly PointerRouter router = new();
+    private readonly FocusNavigator navigator = new();
     private InputSystem? input;
 
     public UiWorld(Scene scene) => this.scene = scene;
@@ -32,6 +33,22 @@ public sealed class UiWorld : IFrameSystem
 
     /// <summary>The input field that has the keyboard, if any.</summary>
     public InputField? Focused { get; private set; }
+
+    /// <summary>The element with the keyboard and pad focus, if any.</summary>
+    public Selectable? Selected => navigator.Selected;
+
+    /// <summary>Whether the focus ring is drawn: after the keyboard or pad moved or used the focus, until the pointer is pressed.</summary>
+    public bool FocusRingVisible => navigator.RingVisible;
+
+    /// <summary>The elements the focus moves between now, in Tab order.</summary>
+    public void NavigationOrder(List<Selectable> into)
+    {
+        into.Clear();
+        foreach (var (element, _) in navigator.Candidates)
+        {
+            into.Add(element);
+        }
+    }
 
     /// <summary>The canvases switched on, in draw order (sort order, then the order they were switched on).</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -60,10 +77,35 @@ public sealed class UiWorld : IFrameSystem
             Focus(null);
         }
 
-        Focused?.Edit(state);
-
         Collect(routingItems);
+        navigator.Gather(routingItems);
+        if (Focused is null && HasVisibleCharacter(state.TypedText) && navigator.Scope?.TypingTarget is { IsUsable: true } field)
+        {
+            Focus(field);
+        }
+
+        var typing = Focused is not null;
+        Focused?.Edit(state);
+        if (state.PointerPressedThisFrame)
+        {
+            navigator.PointerPressed();
+        }
+
         router.Route(this, state, routingItems);
+        navigator.Navigate(this, state, typing);
+    }
+
+    private static bool HasVisibleCharacter(string text)
+    {
+        foreach (var c in text)
+        {
+            if (!char.IsWhiteSpace(c) && !char.IsControl(c))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Replaces the content of <paramref name="items"/> with what every canvas draws, back to front.</summary>
@@ -73,7 +115,7 @@ public sealed class UiWorld : IFrameSystem
         SortCanvases();
         foreach (var canvas in canvases)
         {
-            walker.Walk(canvas, TextMeasurer, Focused, items);
+            walker.Walk(canvas, TextMeasurer, Focused, navigator.RingVisible ? navigator.Selected : null, items);
         }
     }
 

@@ -62,6 +62,7 @@ internal static class IngameScreen
     {
         var button = Button(header, "PauseButton", TopLeft, new Vec2(118f, -12f), new Vec2(66f, 66f), Sky, "", 0f);
         Picture(button, "PauseIcon", Middle, Vec2.Zero, new Vec2(48f, 48f), IconPictures.Pause);
+        button.Navigable = false;
         button.OnClick.AddListener(view.OnPauseButton);
     }
 

@@ -34,7 +34,17 @@ internal static class MenuScreen
 
         var start = Button(column, "StartButton", Bottom, new Vec2(0f, 50f), new Vec2(780f, 190f), Sun, "START", 120f);
         motion.Slide(start.GetComponent<RectTransform>()!, new Vec2(0f, -600f), 0.2f).HideWith(start, view.OnStartButtonClick);
+
+        var settings = Button(column, "SettingsButton", TopRight, new Vec2(-40f, -380f), new Vec2(130f, 130f), Night, "", 0f);
+        Picture(settings, "Gear", Middle, Vec2.Zero, new Vec2(96f, 96f), IconPictures.Gear);
+        settings.OnClick.AddListener(view.OnSettingsClick);
+        motion.Slide(settings.GetComponent<RectTransform>()!, new Vec2(400f, 0f), 0.1f);
         motion.AddTo(root);
+
+        // Enter starts a match; Esc asks whether to quit.
+        var canvas = root.GetComponent<Canvas>()!;
+        canvas.DefaultSelection = start;
+        canvas.OnCancel.AddListener(view.OnQuitClick);
     });
 
     /// <summary>A card that buys an upgrade: its name and picture, its level, and its price on a coin.</summary>

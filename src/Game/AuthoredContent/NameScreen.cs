@@ -53,6 +53,11 @@ internal static class NameScreen
         var done = Button(column, "DoneButton", Bottom, new Vec2(0f, 110f), new Vec2(700f, 200f), Go, "DONE", 100f);
         motion.Slide(done.GetComponent<RectTransform>()!, new Vec2(0f, -600f), 0.2f).HideWith(done, view.Home);
         motion.AddTo(root);
+        // Typing goes to the name whatever has the focus; the arrows move through the flags; Esc is done.
+        var canvas = root.GetComponent<Canvas>()!;
+        canvas.TypingTarget = input;
+        canvas.DefaultSelection = done;
+        canvas.OnCancel.AddListener(done.OnClick.Invoke);
     });
 
     /// <summary>One flag button: a white frame, the flag, and a checkmark badge in its corner.</summary>

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.UI;
 using Source.UI.View;
 using static AuthoredContent.UiKit;
 
@@ -20,5 +21,8 @@ internal static class PauseScreen
         resume.OnClick.AddListener(view.OnResume);
         settings.OnClick.AddListener(view.OnSettings);
         home.OnClick.AddListener(view.OnHome);
+        var canvas = root.GetComponent<Canvas>()!;
+        canvas.DefaultSelection = resume;
+        canvas.OnCancel.AddListener(view.OnResume);
     });
 }

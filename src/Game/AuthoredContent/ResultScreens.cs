@@ -33,5 +33,8 @@ internal static class ResultScreens
         var next = Button(column, "ContinueButton", Middle, new Vec2(0f, -420f), new Vec2(720f, 210f), Go, "CONTINUE", 96f);
         motion.Slide(next.GetComponent<RectTransform>()!, new Vec2(0f, -1400f), 0.25f).HideWith(next, view.OnContinueButton);
         motion.AddTo(root);
+        var canvas = root.GetComponent<Canvas>()!;
+        canvas.DefaultSelection = next;
+        canvas.OnCancel.AddListener(next.OnClick.Invoke);
     });
 }

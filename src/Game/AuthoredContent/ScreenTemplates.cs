@@ -18,5 +18,6 @@ public static class ScreenTemplates
         ui.ChangeNameTemplate = NameScreen.Create();
         ui.StartTutorialTemplate = TutorialScreen.Create();
         ui.PauseTemplate = PauseScreen.Create();
+        ui.QuitTemplate = QuitScreen.Create();
     }
 }

@@ -85,6 +85,14 @@ public sealed partial class GameController : Component
 
     public EventChannel SettingsButtonPressEvent { get; } = new();
 
+    /// <summary>Takes the overlay shown last off (the settings, the quit question).</summary>
+    public EventChannel BackButtonPressEvent { get; } = new();
+
+    /// <summary>Asks whether to quit; <see cref="QuitConfirmButtonPressEvent"/> answers yes.</summary>
+    public EventChannel QuitButtonPressEvent { get; } = new();
+
+    public EventChannel QuitConfirmButtonPressEvent { get; } = new();
+
     public BoolEvent BonusPickupEvent { get; } = new();
 
     public BoolEvent OnTutorialEvent { get; } = new();
@@ -128,6 +136,9 @@ public sealed partial class GameController : Component
         Wire(PauseButtonPressEvent, OnPauseButton);
         Wire(ResumeButtonPressEvent, OnResumeButton);
         Wire(SettingsButtonPressEvent, OnSettingsButton);
+        Wire(BackButtonPressEvent, uiController.RemoveTopOverlay);
+        Wire(QuitButtonPressEvent, () => uiController.ShowOverlay(EUIScreen.QUIT));
+        Wire(QuitConfirmButtonPressEvent, () => application.QuitRequested = true);
         FlagChangeEvent.RemoveAllListeners();
         FlagChangeEvent.AddListener(OnFlagChange);
         OnTutorialEvent.RemoveAllListeners();

@@ -35,6 +35,10 @@ public sealed class MenuView : Component
 
     public void OnEditNameClick() => GameController.Instance?.ChangeNameButtonPressEvent.Invoke();
 
+    public void OnSettingsClick() => GameController.Instance?.SettingsButtonPressEvent.Invoke();
+
+    public void OnQuitClick() => GameController.Instance?.QuitButtonPressEvent.Invoke();
+
     protected override void Start()
     {
         Wire(SquadUpdateButton, OnSquadUpdateButtonClick);

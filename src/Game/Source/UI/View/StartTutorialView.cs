@@ -4,7 +4,7 @@ using Source.Gameplay.Controllers;
 
 namespace Source.UI.View;
 
-/// <summary>The start tutorial overlay: freezes the match while shown, and the first tap anywhere dismisses it.</summary>
+/// <summary>The start tutorial overlay: freezes the match while shown, and the first tap anywhere (or Enter, Space, a pad's A) dismisses it.</summary>
 public sealed class StartTutorialView : Component
 {
     private InputSystem? input;
@@ -19,9 +19,13 @@ public sealed class StartTutorialView : Component
 
     protected override void Update()
     {
-        if (input is { State.PointerPressedThisFrame: true })
+        if (input is not null && IsDismissal(input.State))
         {
             OnClick.Invoke();
         }
     }
+
+    private static bool IsDismissal(InputState state) =>
+        state.PointerPressedThisFrame || state.IsKeyPressedThisFrame(Key.Enter) || state.IsKeyPressedThisFrame(Key.Space)
+        || state.Gamepad.IsPressedThisFrame(PadButton.A);
 }
