@@ -8,7 +8,6 @@ using Source.UI.Enums;
 namespace Game.Tests.UI;
 
 /// <summary>Every screen driven by keys alone: where the focus goes on each, and what Enter, Esc and typing do.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class KeyboardMenusTests
 {
     [Theory]
