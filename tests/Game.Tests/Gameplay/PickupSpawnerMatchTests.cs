@@ -117,6 +117,7 @@ public sealed class PickupSpawnerMatchTests
         var collider = trigger.AddComponent<Engine.Physics.SphereCollider>();
         collider.IsTrigger = true;
         var pickupTrigger = trigger.AddComponent<PickupTrigger>();
+        pickupTrigger.crowd = game.Controller.CurrentLevel!.PlayerSnakeController;
         var replaced = new List<bool>();
         game.Controller.BonusPickupEvent.AddListener(replaced.Add);
         var applied = new List<(EBonusType, int)>();

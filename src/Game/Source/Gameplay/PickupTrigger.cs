@@ -16,6 +16,9 @@ public sealed class PickupTrigger : Component, ITriggerHandler
 
     internal bool isEnemy;
 
+    /// <summary>The crowd whose head carries this trigger; it knows where the other crowd is.</summary>
+    internal SnakeMovement? crowd;
+
     public PickupCharacterEvent OnCharacterPickup { get; } = new();
 
     public PickupBonusEvent OnBonusPuckup { get; } = new();
@@ -102,12 +105,12 @@ public sealed class PickupTrigger : Component, ITriggerHandler
         var o = bonus.SceneObject;
         var type = bonus.Type;
         var amount = bonus.Amount;
-        if (type is EBonusType.SUB or EBonusType.DIV)
+        if (type is EBonusType.SUB or EBonusType.DIV && crowd?.BombTarget is { } target)
         {
             bonus.OnThrowComplete.RemoveAllListeners();
             bonus.OnThrowComplete.AddListener(() => InvokePickupEvent(o, type, amount));
             // Aimed where the other crowd's tail is now; it does not follow the crowd.
-            bonus.ThrowToEnemy(isEnemy ? GameController.PlayerLastPointPosition : GameController.EnemyLastPointPosition);
+            bonus.ThrowToEnemy(target);
             BombThrown.Invoke(type, amount);
         }
         else

@@ -43,11 +43,8 @@ public sealed partial class SnakeMovement
             case EBonusType.MUL:
                 Grow(points.Count - 1, cap);
                 break;
-            case EBonusType.SUB when opponent is not null && !(opponent.ShieldTimeLeft > 0f):
-                opponent.RemoveCharacters(amount);
-                break;
-            case EBonusType.DIV when opponent is not null && !(opponent.ShieldTimeLeft > 0f):
-                opponent.RemoveCharacters(amount == 0 ? 0 : opponent.points.Count / amount);
+            case EBonusType.SUB or EBonusType.DIV:
+                opponent?.TakeBomb(type, amount);
                 break;
             case EBonusType.SHIELD:
                 shieldTimeLeft = GameController.PlayerProfile.ShieldTime;
@@ -155,6 +152,20 @@ public sealed partial class SnakeMovement
         }
 
         link.isMovingToCrowd = false;
+    }
+
+    /// <summary>Where a bomb this crowd collects is aimed: the other crowd's tail as it is now; null without another crowd.</summary>
+    public Vec3? BombTarget => enemySnakeMovement?.LastPointPosition;
+
+    /// <summary>The other crowd's bomb lands here: it takes characters away unless the shield is up.</summary>
+    private void TakeBomb(EBonusType type, int amount)
+    {
+        if (ShieldTimeLeft > 0f)
+        {
+            return;
+        }
+
+        RemoveCharacters(type == EBonusType.SUB ? amount : amount == 0 ? 0 : points.Count / amount);
     }
 
     private void Grow(int count, int cap)

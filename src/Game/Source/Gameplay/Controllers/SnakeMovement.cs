@@ -157,6 +157,7 @@ public sealed partial class SnakeMovement : Component
             pickupTrigger = Scene.Instantiate(pickupTriggerTemplate, character.Transform).GetComponent<PickupTrigger>();
             if (pickupTrigger is not null)
             {
+                pickupTrigger.crowd = this;
                 pickupTrigger.OnCharacterPickup.RemoveAllListeners();
                 pickupTrigger.OnCharacterPickup.AddListener(OnCharacterPickup);
                 pickupTrigger.OnBonusPuckup.RemoveAllListeners();
