@@ -1,9 +1,14 @@
 #!/usr/bin/env bash
-# Frames per second of the game in its 540x960 window during a match with both crowds at 100, 200 and 400
-# characters (or COUNTS), the level's pickups and the lobby crowd, and the game's own CPU work per frame
-# of the same match headless. Starts a private Xvfb when there is no display.
+# The game in its 540x960 window, unthrottled, with both crowds at 100, 200 and 400 characters (or COUNTS):
+# held at that size in the lanes (with the level's pickups and the lobby crowd), then the first five seconds of
+# the final battle they go into at that size. Per size and phase it prints the frame rate (median of five
+# one-second counts), the game's work per frame in the window and headless, instances and triangles drawn,
+# and bytes allocated per frame in the window's loop (all, and the drawing's share); every point of both crowds
+# is checked after every frame (finite, and in the lanes inside its lane), and the crowds' sizes are printed.
+# With SHOT_FOLDER, saves a picture of each phase there. Starts a private Xvfb when there is no display.
 # Usage: bench/game-frame-rate.sh [COUNTS] [SHOT_FOLDER]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build bench/GameFrameRate -c Release --verbosity quiet >/dev/null
+echo "load: $(uptime)"
 bench/xvfb-run.sh dotnet bench/GameFrameRate/bin/Release/net10.0/GameFrameRate.dll "${1:-100,200,400}" ${2:+"$2"}

@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
 using AuthoredContent;
 using Engine.Mathematics;
-using Engine.Rendering;
+using Engine.Physics;
+using Source.Gameplay.Enums;
 using Source.Gameplay;
 using Source.Gameplay.Controllers;
 using Source.Scriptable_Objects;
@@ -9,9 +10,15 @@ using Source.UI.View;
 
 namespace GameFrameRate;
 
-/// <summary>Brings the real game scene into a running match with both crowds at a chosen size.</summary>
+/// <summary>Brings the real game scene into a running match with both crowds held at a chosen size, then into its final battle at that size.</summary>
 internal static class MatchAtSize
 {
+    /// <summary>Pickups lying in both lanes together while measuring the lanes.</summary>
+    public const int PickupCount = 60;
+
+    /// <summary>How much faster than real time the lanes pass on the way to the battle.</summary>
+    private const float FastForward = 8f;
+
     /// <summary>The game's content with the crowd cap lifted, so crowds can be measured beyond the game's own limit.</summary>
     public static GameContent UncappedContent()
     {
@@ -30,9 +37,6 @@ internal static class MatchAtSize
         return content;
     }
 
-    /// <summary>Pickups lying in both lanes together while measuring.</summary>
-    public const int PickupCount = 60;
-
     /// <summary>Starts a match, taps the tutorial away, grows both crowds to <paramref name="count"/> characters and fills the lanes to <see cref="PickupCount"/> pickups.</summary>
     public static LevelLink Start(GameController controller, int count, Action runFrame)
     {
@@ -45,24 +49,65 @@ internal static class MatchAtSize
         }
 
         var level = controller.CurrentLevel ?? throw new InvalidOperationException("the match did not start");
-        Hold(level, count);
+        HoldInLanes(level, count);
         return level;
     }
 
-    /// <summary>
-    /// Tops both crowds up to, or trims them down to, <paramref name="count"/> characters and refills the lanes,
-    /// so every measured frame draws the same load however the match goes.
-    /// </summary>
-    public static void Hold(LevelLink level, int count)
+    /// <summary>Plays the rest of the lanes at <see cref="FastForward"/> times real time, crowds held, until the final battle begins.</summary>
+    public static void PlayToFinalBattle(GameController controller, LevelLink level, int count, Action runFrame)
     {
-        // Called between measured frames, so it allocates nothing.
-        Hold(level.PlayerSnakeController!, count);
-        Hold(level.EnemySnakeController!, count);
+        var time = level.Scene.Time;
+        time.TimeScale = FastForward;
+        while (controller.GameState != EGameState.FINAL_BATTLE)
+        {
+            runFrame();
+            if (controller.GameState == EGameState.INGAME)
+            {
+                HoldInLanes(level, count);
+            }
+        }
+
+        time.TimeScale = 1f;
+        CheckInBattle(level, count);
     }
 
-    private static void Hold(SnakeMovement crowd, int count)
+    /// <summary>
+    /// Tops both crowds up to, or trims them down to, <paramref name="count"/> characters, refills the lanes and
+    /// checks every point, so every measured frame draws the same load however the match goes. Allocates nothing.
+    /// </summary>
+    public static void HoldInLanes(LevelLink level, int count)
     {
-        EnsureFinite(crowd);
+        HoldInLane(level.PlayerSnakeController!, count);
+        HoldInLane(level.EnemySnakeController!, count);
+    }
+
+    /// <summary>
+    /// Checks every point of the battle, which runs as it would: the fallen stay as hidden points, so both crowds
+    /// keep <paramref name="count"/> characters while fewer show.
+    /// </summary>
+    public static void CheckInBattle(LevelLink level, int count)
+    {
+        Check(level.PlayerSnakeController!, count, lane: null);
+        Check(level.EnemySnakeController!, count, lane: null);
+    }
+
+    /// <summary>Both crowds' sizes and the pickups lying, as the window drew them last.</summary>
+    public static string Census(LevelLink level)
+    {
+        var (player, enemy) = (level.PlayerSnakeController!, level.EnemySnakeController!);
+        var pickups = player.PickupSpawner.PickupObjects.Count + enemy.PickupSpawner.PickupObjects.Count;
+        return $"crowds {player.CharactersCount} ({player.VisiblePointsCount} points showing) vs {enemy.CharactersCount} ({enemy.VisiblePointsCount}), {pickups} pickups";
+    }
+
+    private static void HoldInLane(SnakeMovement crowd, int count)
+    {
+        Resize(crowd, count);
+        crowd.PickupSpawner.SpawnBonuses(Math.Max(0, PickupCount / 2 - crowd.PickupSpawner.PickupObjects.Count));
+        Check(crowd, count, crowd.bounds?.Bounds ?? throw new InvalidOperationException($"{crowd.SceneObject.Name} has no lane"));
+    }
+
+    private static void Resize(SnakeMovement crowd, int count)
+    {
         var size = crowd.CharactersCount ?? 0;
         if (size < count)
         {
@@ -73,44 +118,36 @@ internal static class MatchAtSize
         {
             crowd.RemoveCharacter();
         }
-
-        crowd.PickupSpawner.SpawnBonuses(Math.Max(0, PickupCount / 2 - crowd.PickupSpawner.PickupObjects.Count));
     }
 
-    /// <summary>A point that is not a number drops its character from the drawn crowd, so no figure counts with one.</summary>
-    private static void EnsureFinite(SnakeMovement crowd)
+    /// <summary>
+    /// The crowd has <paramref name="count"/> characters and points, every point finite and, in the lanes, inside
+    /// its lane; else the figures would count characters that are not drawn where they belong, and the run stops.
+    /// </summary>
+    private static void Check(SnakeMovement crowd, int count, Bounds? lane)
     {
         var points = crowd.Points;
+        if (crowd.CharactersCount != count || points.Count != count)
+        {
+            throw new InvalidOperationException($"{crowd.SceneObject.Name} holds {crowd.CharactersCount} characters on {points.Count} points, not {count}");
+        }
+
         for (var i = 0; i < points.Count; i++)
         {
             var point = points[i].Value;
             if (!VecMath.IsFinite(point.Position) || !QuatMath.IsFinite(point.Rotation) || !float.IsFinite(point.Speed))
             {
                 throw new InvalidOperationException(
-                    $"{crowd.SceneObject.Name} point {i} of {points.Count} is not finite ({point.Position}, {point.Rotation}, speed {point.Speed}); the figures would not count its character");
+                    $"{crowd.SceneObject.Name} point {i} of {points.Count} is not finite ({point.Position}, {point.Rotation}, speed {point.Speed})");
             }
-        }
-    }
 
-    public static string Census(LevelLink level)
-    {
-        var renderers = new List<MeshRenderer>();
-        level.Scene.FindComponents(renderers);
-        var (drawn, vertices) = (0, 0L);
-        foreach (var renderer in renderers)
-        {
-            if (renderer.IsActiveAndEnabled && renderer.Mesh is { } mesh)
+            if (lane is { } bounds && !InLane(bounds, point.Position))
             {
-                drawn++;
-                vertices += mesh.VertexCount;
+                throw new InvalidOperationException($"{crowd.SceneObject.Name} point {i} of {points.Count} at {point.Position} is outside its lane {bounds}");
             }
         }
-
-        var sprites = new List<SpriteRenderer>();
-        level.Scene.FindComponents(sprites);
-
-        var (player, enemy) = (level.PlayerSnakeController!, level.EnemySnakeController!);
-        var pickups = player.PickupSpawner.PickupObjects.Count + enemy.PickupSpawner.PickupObjects.Count;
-        return $"crowds {player.CharactersCount} vs {enemy.CharactersCount}, {pickups} pickups; {drawn} meshes of {vertices} vertices, {sprites.Count} sprites";
     }
+
+    // Across and along the lane; the height is the ground's, which the lane's trigger need not span.
+    private static bool InLane(Bounds lane, Vec3 p) => p.X >= lane.Min.X && p.X <= lane.Max.X && p.Z >= lane.Min.Z && p.Z <= lane.Max.Z;
 }

@@ -7,22 +7,36 @@ using Engine.Platform;
 using Engine.Raylib;
 using GameFrameRate;
 using Source;
+using Source.Gameplay;
+using Source.Gameplay.Controllers;
 
-// Frames per second of the real game in its window during a match with both crowds held at N characters,
-// the level's pickups and the lobby crowd; then the same match headless, where a frame is the game's own
-// CPU work without drawing. Run under Xvfb: bench/game-frame-rate.sh does.
+// The real game in its window with both crowds held at N characters in the lanes (with the level's pickups
+// and the lobby crowd), then the first seconds of the final battle they go into at N a crowd; then the same
+// match headless, where a frame is the game's own work without drawing. Every point of both crowds is checked
+// after every frame. Run under Xvfb: bench/game-frame-rate.sh does.
 var counts = args.Length > 0 ? args[0].Split(',').Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [100, 200, 400];
 var shotFolder = args.Length > 1 ? args[1] : null;
+const double measuredSeconds = 5;
+const int headlessFrames = 300;
 var content = MatchAtSize.UncappedContent();
-Console.WriteLine("window 540x960, unthrottled");
+Console.WriteLine($"window 540x960, unthrottled; fps is the median of {measuredSeconds:F0} one-second counts, the rest are means per frame");
+Console.WriteLine("  size  phase    fps  game ms: window headless  instances  triangles  bytes allocated: all drawing  crowds");
 foreach (var count in counts)
 {
-    var (fps, census) = MeasureWindow(count);
-    var cpu = MeasureHeadless(count);
-    Console.WriteLine($"{count,4} per crowd: {fps,6:F1} fps in the window ({census} at the end); {cpu:F2} ms of game work per frame headless");
+    var window = MeasureWindow(count);
+    var headless = MeasureHeadless(count);
+    foreach (var phase in (ReadOnlySpan<string>)["lanes", "battle"])
+    {
+        var (figures, census) = window[phase];
+        Console.WriteLine(
+            $"  {count,4}  {phase,-6} {figures.MedianFramesPerSecond,5:F1}  {figures.GameMilliseconds,14:F2} {headless[phase],8:F2}" +
+            $"  {figures.Instances,9} {figures.Triangles,10} {figures.AllocatedBytes,20:F1} {figures.DrawAllocatedBytes,7:F1}  {census}");
+    }
 }
 
-(double Fps, string Census) MeasureWindow(int count)
+Console.WriteLine("every point of both crowds was finite after every frame, and in the lanes inside its lane; both crowds kept their size (in the battle the fallen stay as hidden points)");
+
+Dictionary<string, (WindowFigures Figures, string Census)> MeasureWindow(int count)
 {
     var folder = Directory.CreateTempSubdirectory("game-frame-rate-").FullName;
     try
@@ -32,6 +46,7 @@ foreach (var count in counts)
         Seed(host.Scene);
         CrowdTextures.Register(host);
         var controller = GameScene.Build(host.Scene, platform, content, host.Application);
+        host.Scene.MakeCurrent();
         for (var i = 0; i < 60; i++)
         {
             host.RunFrame();
@@ -41,28 +56,15 @@ foreach (var count in counts)
 
         // The game asks for its fixed rate when it starts; lifted, the frame rate shows the headroom.
         host.Application.TargetFrameRate = 0;
-        for (var i = 0; i < 60; i++)
-        {
-            host.RunFrame();
-        }
-
-        var frames = 0;
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < 4)
-        {
-            host.RunFrame();
-            MatchAtSize.Hold(level, count);
-            frames++;
-        }
-
-        var fps = frames / clock.Elapsed.TotalSeconds;
-        var census = MatchAtSize.Census(level);
-        if (shotFolder is not null)
-        {
-            host.SaveScreenshot(Path.Combine(shotFolder, $"match-{count}.png"));
-        }
-
-        return (fps, census);
+        var lanes = Measure(host, settle: true, () => MatchAtSize.HoldInLanes(level, count));
+        var lanesCensus = MatchAtSize.Census(level);
+        Shoot(host, $"lanes-{count}");
+        MatchAtSize.PlayToFinalBattle(controller, level, count, host.RunFrame);
+        var battleStart = MatchAtSize.Census(level);
+        var battle = Measure(host, settle: false, () => MatchAtSize.CheckInBattle(level, count));
+        var battleCensus = MatchAtSize.Census(level);
+        Shoot(host, $"battle-{count}");
+        return new() { ["lanes"] = (lanes, lanesCensus), ["battle"] = (battle, $"from {battleStart} to {battleCensus}") };
     }
     finally
     {
@@ -70,7 +72,35 @@ foreach (var count in counts)
     }
 }
 
-double MeasureHeadless(int count)
+// Measured seconds after a second of settling or at once, holding or checking the crowds after every frame.
+WindowFigures Measure(RaylibHost host, bool settle, Action hold)
+{
+    for (var clock = Stopwatch.StartNew(); settle && clock.Elapsed.TotalSeconds < 1;)
+    {
+        host.RunFrame();
+        hold();
+    }
+
+    var figures = new WindowFigures();
+    while (figures.Seconds < measuredSeconds)
+    {
+        host.RunFrame();
+        figures.Add(host.Statistics.Frame);
+        hold();
+    }
+
+    return figures;
+}
+
+void Shoot(RaylibHost host, string name)
+{
+    if (shotFolder is not null)
+    {
+        host.SaveScreenshot(Path.Combine(shotFolder, $"{name}.png"));
+    }
+}
+
+Dictionary<string, double> MeasureHeadless(int count)
 {
     var folder = Directory.CreateTempSubdirectory("game-frame-rate-").FullName;
     try
@@ -82,20 +112,30 @@ double MeasureHeadless(int count)
         host.RunFor(1);
         var level = MatchAtSize.Start(controller, count, host.RunFrame);
         host.RunFor(1);
-        const int frames = 240;
-        var clock = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
-        {
-            host.RunFrame();
-            MatchAtSize.Hold(level, count);
-        }
-
-        return clock.Elapsed.TotalMilliseconds / frames;
+        var lanes = GameWork(host, () => MatchAtSize.HoldInLanes(level, count));
+        MatchAtSize.PlayToFinalBattle(controller, level, count, host.RunFrame);
+        var battle = GameWork(host, () => MatchAtSize.CheckInBattle(level, count));
+        return new() { ["lanes"] = lanes, ["battle"] = battle };
     }
     finally
     {
         Directory.Delete(folder, recursive: true);
     }
+}
+
+// Milliseconds a frame, the holding between frames left out.
+static double GameWork(HeadlessHost host, Action hold)
+{
+    var ticks = 0L;
+    for (var i = 0; i < headlessFrames; i++)
+    {
+        var start = Stopwatch.GetTimestamp();
+        host.RunFrame();
+        ticks += Stopwatch.GetTimestamp() - start;
+        hold();
+    }
+
+    return Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds / headlessFrames;
 }
 
 // The same draws every run, so runs differ only by the machine's load.

@@ -25,9 +25,13 @@ internal sealed class FramePresenter(Scene scene, SceneRenderer renderer, Applic
     /// <summary>Stopwatch ticks the last frame spent presenting: the buffer swap and the wait for the frame rate.</summary>
     public long PresentTicks { get; private set; }
 
+    /// <summary>Bytes the last frame's drawing and presenting allocated on this thread.</summary>
+    public long AllocatedBytes { get; private set; }
+
     public void Step()
     {
         var start = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         BeginDrawing();
         if (CaptureTarget is { } target)
         {
@@ -46,6 +50,7 @@ internal sealed class FramePresenter(Scene scene, SceneRenderer renderer, Applic
         EndDrawing();
         DrawTicks = drawn - start;
         PresentTicks = Stopwatch.GetTimestamp() - drawn;
+        AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 
     private void DrawFrame(int width, int height)

@@ -3,12 +3,13 @@ using Engine.Raylib.Drawing;
 
 namespace Engine.Raylib;
 
-/// <summary>The figures of one window frame: its length, the scene's own work, the drawing, the allocations and what was drawn.</summary>
+/// <summary>The figures of one window frame: its length, the scene's own work, the drawing, the allocations (all, and the drawing's) and what was drawn.</summary>
 public readonly record struct FrameFigures(
     double Seconds,
     double GameSeconds,
     double DrawSeconds,
     long AllocatedBytes,
+    long DrawAllocatedBytes,
     int Draws,
     int Instances,
     long Triangles);
@@ -42,11 +43,12 @@ public sealed class FrameStatistics
     }
 
     /// <summary>
-    /// The frame's work is done: of it, drawing took <paramref name="drawTicks"/> of the stopwatch and sent
-    /// <paramref name="counts"/>, and presenting (the swap and the wait for the frame rate) <paramref name="presentTicks"/>.
-    /// Its length runs from the end of the last frame, so it includes whatever ran between the two.
+    /// The frame's work is done: of it, drawing took <paramref name="drawTicks"/> of the stopwatch, allocated
+    /// <paramref name="drawAllocatedBytes"/> and sent <paramref name="counts"/>, and presenting (the swap and the wait
+    /// for the frame rate) took <paramref name="presentTicks"/>. Its length runs from the end of the last frame, so it
+    /// includes whatever ran between the two.
     /// </summary>
-    internal void EndFrame(long drawTicks, long presentTicks, DrawCounts counts)
+    internal void EndFrame(long drawTicks, long presentTicks, long drawAllocatedBytes, DrawCounts counts)
     {
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         var now = Stopwatch.GetTimestamp();
@@ -57,6 +59,7 @@ public sealed class FrameStatistics
             (now - frameStart - drawTicks - presentTicks) / (double)Stopwatch.Frequency,
             drawTicks / (double)Stopwatch.Frequency,
             allocated,
+            drawAllocatedBytes,
             counts.Draws,
             counts.Instances,
             counts.Triangles);
@@ -70,6 +73,7 @@ public sealed class FrameStatistics
             sum.GameSeconds + frame.GameSeconds,
             sum.DrawSeconds + frame.DrawSeconds,
             sum.AllocatedBytes + frame.AllocatedBytes,
+            sum.DrawAllocatedBytes + frame.DrawAllocatedBytes,
             sum.Draws + frame.Draws,
             sum.Instances + frame.Instances,
             sum.Triangles + frame.Triangles);
@@ -80,7 +84,7 @@ public sealed class FrameStatistics
         }
 
         var n = framesInSum;
-        Period = new FrameFigures(sum.Seconds / n, sum.GameSeconds / n, sum.DrawSeconds / n, sum.AllocatedBytes / n, sum.Draws / n, sum.Instances / n, sum.Triangles / n);
+        Period = new FrameFigures(sum.Seconds / n, sum.GameSeconds / n, sum.DrawSeconds / n, sum.AllocatedBytes / n, sum.DrawAllocatedBytes / n, sum.Draws / n, sum.Instances / n, sum.Triangles / n);
         (sum, framesInSum) = (default, 0);
     }
 }

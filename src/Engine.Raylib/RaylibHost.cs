@@ -118,7 +118,7 @@ public sealed class RaylibHost : IDisposable
         Scene.RunFrame();
         sound?.Pump();
         ApplyRequests();
-        statistics.EndFrame(presenter.DrawTicks, presenter.PresentTicks, renderer.Counts);
+        statistics.EndFrame(presenter.DrawTicks, presenter.PresentTicks, presenter.AllocatedBytes, renderer.Counts);
     }
 
     /// <summary>Runs frames until the window closes or a quit is requested, then quits the scene and closes the window.</summary>

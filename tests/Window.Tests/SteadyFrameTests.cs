@@ -22,7 +22,9 @@ public sealed class SteadyFrameTests
         own.SetFloat(Shader.PropertyToID("_Glow"), 0.5f);
         own.SetColor(Shader.PropertyToID("_Color"), new Rgba(1f, 0.5f, 0f));
         TestScenes.AddMesh(scene, box, material, new Vec3(0f, 3f, 12f)).SetPropertyBlock(own);
+        // Two sprites at least, so the sprites are sorted.
         TestScenes.AddSprite(scene, TestScenes.SolidSprite(Rgba.White), new Vec3(0f, 0f, 6f), QuatMath.Identity);
+        TestScenes.AddSprite(scene, TestScenes.SolidSprite(Rgba.White), new Vec3(0.5f, 0f, 7f), QuatMath.Identity);
         TestScenes.AddLabel(scene, "+25 ×2 Жук", new Vec3(0f, 1f, 6f), QuatMath.Identity, 0.5f).OutlineWidth = 0.05f;
         var burst = scene.CreateObject("burst").AddComponent<ParticleEffect>();
         (burst.MinLifetime, burst.MaxLifetime) = (100f, 100f);

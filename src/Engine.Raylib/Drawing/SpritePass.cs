@@ -9,8 +9,9 @@ namespace Engine.Raylib.Drawing;
 /// </summary>
 internal sealed class SpritePass(GpuTextures textures, DrawCounts counts)
 {
-    private static readonly IComparer<SortKey> Order = Comparer<SortKey>.Create(static (a, b) =>
-        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : b.Distance.CompareTo(a.Distance));
+    // A comparison, not a comparer: sorting with a comparer makes a delegate of it on every call.
+    private static readonly Comparison<SortKey> Order = static (a, b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : b.Distance.CompareTo(a.Distance);
 
     private SortKey[] keys = new SortKey[64];
 
@@ -32,7 +33,7 @@ internal sealed class SpritePass(GpuTextures textures, DrawCounts counts)
             }
         }
 
-        Array.Sort(keys, 0, count, Order);
+        keys.AsSpan(0, count).Sort(Order);
         for (var k = 0; k < count; k++)
         {
             DrawOne(sprites[keys[k].Index], viewRotation);

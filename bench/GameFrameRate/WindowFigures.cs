@@ -1,0 +1,55 @@
+using Engine.Raylib;
+
+namespace GameFrameRate;
+
+/// <summary>The window's frame figures over a measured run: frames per second in each whole second, and the means per frame.</summary>
+internal sealed class WindowFigures
+{
+    private readonly List<double> perSecond = [];
+    private double secondSoFar;
+    private int framesThisSecond;
+    private long frames;
+    private double gameSeconds;
+    private long instances;
+    private long triangles;
+    private long allocated;
+    private long drawAllocated;
+
+    public void Add(FrameFigures frame)
+    {
+        frames++;
+        gameSeconds += frame.GameSeconds;
+        instances += frame.Instances;
+        triangles += frame.Triangles;
+        allocated += frame.AllocatedBytes;
+        drawAllocated += frame.DrawAllocatedBytes;
+        secondSoFar += frame.Seconds;
+        framesThisSecond++;
+        if (secondSoFar >= 1)
+        {
+            perSecond.Add(framesThisSecond / secondSoFar);
+            (secondSoFar, framesThisSecond) = (0, 0);
+        }
+    }
+
+    public int Seconds => perSecond.Count;
+
+    public double MedianFramesPerSecond
+    {
+        get
+        {
+            var sorted = perSecond.Order().ToArray();
+            return sorted.Length == 0 ? 0 : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+        }
+    }
+
+    public double GameMilliseconds => gameSeconds * 1000 / Math.Max(1, frames);
+
+    public long Instances => instances / Math.Max(1, frames);
+
+    public long Triangles => triangles / Math.Max(1, frames);
+
+    public double AllocatedBytes => allocated / (double)Math.Max(1, frames);
+
+    public double DrawAllocatedBytes => drawAllocated / (double)Math.Max(1, frames);
+}
