@@ -7,7 +7,7 @@ namespace Engine.Raylib.Drawing;
 
 /// <summary>
 /// Draws one frame of the scene from its main camera: a sky-to-horizon backdrop (with the camera's ground
-/// below its horizon), the meshes, then the see-through things (sprites, text labels, particles) without writing depth,
+/// below its horizon), the meshes, then the see-through things (sprites, particles, text labels) without writing depth,
 /// flushing after each part so a software renderer paints one part while the next is sent. Owns every GPU copy.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -70,12 +70,12 @@ internal sealed class SceneRenderer : IDisposable
         Raylib_cs.Rlgl.EnableColorBlend();
         Quads.BeginSeeThrough();
         spritePass.Draw(world, pose.Position, pose.Rotation);
+        particlePass.Draw(world, pose.Rotation);
+        // Text last, so smoke and sparks never cover a number.
         if (world.TextLabels.Length > 0)
         {
             (textPass ??= new TextPass(Font, counts)).Draw(world, pose.Rotation);
         }
-
-        particlePass.Draw(world, pose.Rotation);
         Quads.EndSeeThrough();
         GpuFlush.Now();
         WorldFrame.End();

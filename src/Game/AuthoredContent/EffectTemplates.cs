@@ -21,7 +21,7 @@ public static class EffectTemplates
     private static readonly Rgba Gold = new(1f, 0.82f, 0.2f);
     private static readonly Rgba Fire = new(1f, 0.55f, 0.1f);
 
-    private static readonly Rgba Smoke = new(0.3f, 0.3f, 0.33f, 0.75f);
+    private static readonly Rgba Smoke = new(0.32f, 0.32f, 0.35f, 0.55f);
     private static readonly Rgba Debris = new(0.16f, 0.12f, 0.1f);
 
     private static readonly Template PlayerExplosion = Pop("PlayerExplosion", PlayerPaint);
@@ -43,7 +43,7 @@ public static class EffectTemplates
         (fire.MinSize, fire.MaxSize, fire.MinSpeed, fire.MaxSpeed) = (0.35f, 0.75f, 4f, 9f);
         (fire.MinLifetime, fire.MaxLifetime, fire.SpreadDegrees, fire.Gravity) = (0.25f, 0.5f, 80f, new Vec3(0f, -3f, 0f));
         var smoke = Particles(root, "Smoke", 14, Smoke, Smoke with { A = 0f });
-        (smoke.MinSize, smoke.MaxSize, smoke.MinSpeed, smoke.MaxSpeed) = (1.3f, 2.3f, 0.8f, 2.5f);
+        (smoke.MinSize, smoke.MaxSize, smoke.MinSpeed, smoke.MaxSpeed) = (1f, 1.8f, 0.8f, 2.5f);
         (smoke.MinLifetime, smoke.MaxLifetime, smoke.SpreadDegrees, smoke.Gravity) = (0.8f, 1.3f, 70f, new Vec3(0f, 1.5f, 0f));
         var debris = Particles(root, "Debris", 22, Debris, Debris.WithAlpha(0.4f));
         (debris.MinSize, debris.MaxSize, debris.MinSpeed, debris.MaxSpeed) = (0.12f, 0.24f, 6f, 11f);

@@ -25,8 +25,10 @@ internal static class PickupArt
     public static readonly Mesh ChestBand = MeshBuilder.Box(new Vec3(0.14f, 0.84f, 0.76f), MeshShading.Flat);
     public static readonly Mesh ButtonBase = MeshBuilder.Cylinder(0.65f, 0.12f, 12, MeshShading.Flat);
     public static readonly Mesh ButtonCap = MeshBuilder.Cylinder(0.42f, 0.3f, 12, MeshShading.Flat);
+    public static readonly Mesh ButtonTop = MeshBuilder.Cylinder(0.3f, 0.04f, 12, MeshShading.Flat);
+    public static readonly Mesh WarningRing = MeshBuilder.Cylinder(0.85f, 0.03f, 16, MeshShading.Flat);
     public static readonly Mesh SpikePlank = MeshBuilder.Box(new Vec3(1f, 0.04f, 1f), MeshShading.Flat);
-    public static readonly Mesh Spike = MeshBuilder.Cone(0.16f, 0.55f, 6, MeshShading.Flat);
+    public static readonly Mesh Spike = MeshBuilder.Cone(0.13f, 0.75f, 6, MeshShading.Flat);
 
     public static readonly Material AppleGreen = Lit("AppleGreen", new Rgba(0.4f, 0.85f, 0.2f));
     public static readonly Material AppleRed = Lit("AppleRed", new Rgba(0.9f, 0.15f, 0.12f));
@@ -41,7 +43,10 @@ internal static class PickupArt
     public static readonly Material Gold = Lit("Gold", new Rgba(1f, 0.8f, 0.2f));
     public static readonly Material ButtonGrey = Lit("ButtonGrey", new Rgba(0.35f, 0.35f, 0.4f));
     public static readonly Material ButtonRed = Lit("ButtonRed", new Rgba(0.95f, 0.2f, 0.2f));
-    public static readonly Material PlankDark = Lit("PlankDark", new Rgba(0.25f, 0.22f, 0.2f));
+    public static readonly Material ButtonShine = Lit("ButtonShine", new Rgba(1f, 0.55f, 0.5f));
+    public static readonly Material PlankDark = Lit("PlankDark", new Rgba(0.2f, 0.2f, 0.22f));
+    public static readonly Material Warning = Lit("Warning", new Rgba(1f, 0.8f, 0.1f));
+    public static readonly Material BrightSteel = Lit("BrightSteel", new Rgba(0.88f, 0.9f, 0.95f));
 
     public static MeshRenderer AddMesh(Scene scene, Transform parent, string name, Mesh mesh, Material material, Vec3 position, Vec3? scale = null)
     {

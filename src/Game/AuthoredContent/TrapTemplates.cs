@@ -42,6 +42,8 @@ public static class TrapTemplates
         collider.Enabled = false;
         var animation = button.AddComponent<SpikeButtonAnimation>();
         animation.collider = collider;
+        // A yellow warning ring on the ground, a dark collar and a big red cap with a shine: a button to step on.
+        PickupArt.AddMesh(scene, button.Transform, "WarningRing", PickupArt.WarningRing, PickupArt.Warning, new Vec3(0f, 0.015f, 0f));
         PickupArt.AddMesh(scene, button.Transform, "Base", PickupArt.ButtonBase, PickupArt.ButtonGrey, new Vec3(0f, 0.06f, 0f));
         // The cap moves along its frame's z, which this turn points up.
         var capFrame = scene.CreateObject("CapFrame", button.Transform);
@@ -51,6 +53,7 @@ public static class TrapTemplates
         cap.Transform.LocalPosition = new Vec3(0f, 0f, SpikeButtonAnimation.ReleasedZ);
         var capMesh = PickupArt.AddMesh(scene, cap.Transform, "CapMesh", PickupArt.ButtonCap, PickupArt.ButtonRed, Vec3.Zero);
         capMesh.Transform.LocalRotation = QuatMath.FromEulerDegrees(new Vec3(90f, 0f, 0f));
+        PickupArt.AddMesh(scene, capMesh.Transform, "Shine", PickupArt.ButtonTop, PickupArt.ButtonShine, new Vec3(0f, 0.16f, 0f));
         animation.button = cap.Transform;
         PickupArt.AddShadow(scene, button.Transform, 0f, 1.6f, Rgba.Black.WithAlpha(0.3f));
         return (animation, button.AddComponent<TriggerCollider>());
@@ -63,7 +66,9 @@ public static class TrapTemplates
         var collider = PickupArt.AddTrigger(strip, new Vec3(StripLength, 1f, StripWidth), new Vec3(0f, 0.5f, 0f));
         // Untouchable until the strip is raised.
         collider.Enabled = false;
-        PickupArt.AddMesh(scene, strip.Transform, "Plank", PickupArt.SpikePlank, PickupArt.PlankDark, new Vec3(0f, 0.03f, 0f), new Vec3(StripLength, 1f, StripWidth));
+        // A dark steel plate in a yellow warning frame; the spikes wait under it and rise through it.
+        PickupArt.AddMesh(scene, strip.Transform, "WarningFrame", PickupArt.SpikePlank, PickupArt.Warning, new Vec3(0f, 0.02f, 0f), new Vec3(StripLength + 0.4f, 1f, StripWidth + 0.4f));
+        PickupArt.AddMesh(scene, strip.Transform, "Plank", PickupArt.SpikePlank, PickupArt.PlankDark, new Vec3(0f, 0.04f, 0f), new Vec3(StripLength, 1f, StripWidth));
         var spikes = scene.CreateObject("SpikeRow", strip.Transform);
         spikes.Transform.LocalPosition = new Vec3(0f, SpikesDownY, 0f);
         var shadows = new SpriteRenderer[SpikeColumns / 2];
@@ -73,7 +78,7 @@ public static class TrapTemplates
             for (var row = 0; row < SpikeRows; row++)
             {
                 var z = -StripWidth / 2f + (row + 0.5f) * StripWidth / SpikeRows;
-                PickupArt.AddMesh(scene, spikes.Transform, "Spike", PickupArt.Spike, PickupArt.Steel, new Vec3(x, 0.28f, z));
+                PickupArt.AddMesh(scene, spikes.Transform, "Spike", PickupArt.Spike, PickupArt.BrightSteel, new Vec3(x, 0.22f, z));
             }
 
             if (column % 2 == 0)

@@ -65,7 +65,7 @@ public sealed class CrowdFeedback : Component
         }
 
         var big = type == EBonusType.MUL;
-        Float(BonusLook.Text(type, amount), BonusLook.Colour(type), head.Transform.Position, big ? 1.35f : 1f);
+        Float(crowd, BonusLook.Text(type, amount), BonusLook.Colour(type), big ? 1.35f : 1f);
         var burst = big ? multiplyBurstTemplate : growthPulseTemplate;
         if (burst is not null)
         {
@@ -75,10 +75,7 @@ public sealed class CrowdFeedback : Component
 
     private void Hit(SnakeMovement target, EBonusType type, int amount)
     {
-        if (target.MainCharacterObject is { } head)
-        {
-            Float(BonusLook.Text(type, amount), BonusLook.Colour(type), head.Transform.Position, 1.15f);
-        }
+        Float(target, BonusLook.Text(type, amount), BonusLook.Colour(type), 1.15f);
 
         if (!target.isEnemy)
         {
@@ -86,14 +83,19 @@ public sealed class CrowdFeedback : Component
         }
     }
 
-    private void Float(string text, Rgba colour, Vec3 at, float size)
+    /// <summary>Starts the number just above the crowd's count, so the two never cover each other.</summary>
+    private void Float(SnakeMovement changed, string text, Rgba colour, float size)
     {
-        if (floatingNumberTemplate is null)
+        if (floatingNumberTemplate is null || changed.MainCharacterObject is not { } head)
         {
             return;
         }
 
+        var count = changed.GetComponent<CrowdCountLabel>()?.Label;
+        var at = count is { Enabled: true }
+            ? count.Transform.Position + new Vec3(0f, count.FontSize * 1.1f, 0f)
+            : head.Transform.Position + new Vec3(0f, NumberHeight, 0f);
         var number = Scene.Instantiate(floatingNumberTemplate).GetComponent<FloatingNumber>();
-        number?.Play(text, colour, at + new Vec3(0f, NumberHeight, 0f), size);
+        number?.Play(text, colour, at, size);
     }
 }
