@@ -38,6 +38,9 @@ public sealed class MainThreadScheduler
     /// <summary>Waits wall-clock seconds; the wait ends early when <paramref name="token"/> is cancelled. It never throws: check the token after it.</summary>
     public DelayAwaitable Delay(double seconds, CancellationToken token = default) => new(this, seconds, token);
 
+    /// <summary>Runs <paramref name="action"/> in the first pump after the wall-clock seconds have passed, as a <see cref="Delay"/> would resume.</summary>
+    public void RunAfter(double seconds, Action action) => EnqueueDelay(seconds, default, action);
+
     /// <summary>Thread-safe: queue work for the next pump.</summary>
     public void Post(Action action)
     {

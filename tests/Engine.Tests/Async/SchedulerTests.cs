@@ -32,18 +32,29 @@ public sealed class SchedulerTests
         Assert.All(threads, id => Assert.Equal(mainThread, id));
     }
 
-    [Fact]
-    public void A_wall_clock_wait_counts_unscaled_seconds()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_wall_clock_wait_counts_unscaled_seconds_awaited_or_as_a_plain_call(bool awaited)
     {
         host.Scene.Time.TimeScale = 0f;
         var resumedAt = -1.0;
+        void Resume() => resumedAt = host.Scene.Time.RealtimeSinceStartup;
         async Task Routine()
         {
             await host.Scene.Scheduler.Delay(0.5);
-            resumedAt = host.Scene.Time.RealtimeSinceStartup;
+            Resume();
         }
 
-        _ = Routine();
+        if (awaited)
+        {
+            _ = Routine();
+        }
+        else
+        {
+            host.Scene.Scheduler.RunAfter(0.5, Resume);
+        }
+
         host.RunFrames(4);
         Assert.Equal(-1.0, resumedAt);
 

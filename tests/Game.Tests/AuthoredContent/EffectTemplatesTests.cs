@@ -1,7 +1,6 @@
 using AuthoredContent;
 using Engine.Core;
 using Engine.Rendering;
-using Game.Tests.Extensions_And_Helpers;
 using Source.Extensions_And_Helpers;
 using Source.Gameplay;
 using TestSupport;

@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Game.Tests.Extensions_And_Helpers;
 using Source.Extensions_And_Helpers;
 using Source.Gameplay;
 using TestSupport;

@@ -1,13 +1,16 @@
 using Engine.Mathematics;
-using Game.Tests.Extensions_And_Helpers;
 using Source.Extensions_And_Helpers;
 using Source.Gameplay;
+using TestSupport;
 
 namespace Game.Tests.Gameplay;
 
 public sealed class BonusDrawTests
 {
     private const int Draws = 40_000;
+
+    // The draws also come from the generator of the scene on this thread.
+    public BonusDrawTests() => new StepScene().Scene.MakeCurrent();
 
     // Shares in per cent: SHIELD, MUL, DIV, ADD, SUB.
     [Theory]

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Input;
-using Game.Tests.Extensions_And_Helpers;
 using Game.Tests.Gameplay.Controllers;
 using Source.Gameplay;
 

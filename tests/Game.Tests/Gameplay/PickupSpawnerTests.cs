@@ -1,5 +1,4 @@
 using Engine.Core;
-using Game.Tests.Extensions_And_Helpers;
 using Source.Extensions_And_Helpers;
 using Source.Gameplay;
 using TestSupport;

@@ -74,6 +74,23 @@ public sealed class UIAnimationTests
         Assert.Equal(2, fired);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void An_index_that_names_no_hide_button_hides_the_screen_and_fires_nothing(int buttonID)
+    {
+        var animation = Create(delayAfterHide: 0f);
+        scene.RunUntil(1);
+        var fired = 0;
+        hideEvent.AddListener(() => fired++);
+
+        animation.PlayHideAnimation(buttonID);
+        scene.RunUntil(2);
+
+        Assert.Equal(0, fired);
+        Assert.Equal(new Vec2(0f, 500f), moved.AnchoredPosition);
+    }
+
     [Fact]
     public void Records_without_a_live_target_are_passed_over()
     {

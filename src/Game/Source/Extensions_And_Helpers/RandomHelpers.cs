@@ -54,7 +54,7 @@ public static class RandomHelpers
         throw new ArgumentException("The dictionary is empty.", nameof(dictionary));
     }
 
-    private static Scene CurrentScene => Scene.Current ?? throw new InvalidOperationException("Random draws belong to a scene, and this thread has none.");
+    private static Scene CurrentScene => Scene.Current ?? throw new InvalidOperationException("Random draws belong to a scene, and this thread has none: make or step the scene first.");
 
     private static Random Rng => SceneRandom.Of(CurrentScene).Generator;
 

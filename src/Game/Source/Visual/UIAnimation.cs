@@ -1,6 +1,4 @@
 using Engine.Core;
-using Engine.Tweening;
-using Engine.UI;
 
 namespace Source.Visual;
 
@@ -17,58 +15,36 @@ public sealed class UIAnimation : Component
     internal SpriteColor[] spriteColors = [];
     internal HideButton[] hideButtons = [];
 
-    /// <summary>The hide pass, then the wait and the event of entry <paramref name="buttonID"/>; returns at its first wait.</summary>
-    public async void PlayHideAnimation(int buttonID)
+    /// <summary>
+    /// The hide pass, then the event of entry <paramref name="buttonID"/>: at once when its wait is 0, else after that
+    /// many wall-clock seconds on the main thread. An index that names no entry only hides.
+    /// </summary>
+    public void PlayHideAnimation(int buttonID)
     {
         PlayPose(shown: false);
-        for (var i = 0; i < hideButtons.Length; i++)
+        if ((uint)buttonID >= (uint)hideButtons.Length)
         {
-            if (i != buttonID)
-            {
-                continue;
-            }
+            return;
+        }
 
-            var entry = hideButtons[i];
-            if (entry.delaySecondAfterHide > 0f)
-            {
-                await Scene.Scheduler.Delay(entry.delaySecondAfterHide);
-            }
-
+        var entry = hideButtons[buttonID];
+        if (entry.delaySecondAfterHide > 0f)
+        {
+            Scene.Scheduler.RunAfter(entry.delaySecondAfterHide, entry.eventAfterHide.Invoke);
+        }
+        else
+        {
             entry.eventAfterHide.Invoke();
         }
     }
 
     protected override void Awake()
     {
-        foreach (var move in transformMoves)
+        foreach (var record in Records())
         {
-            if (IsLive(move.transformObject))
+            if (record.IsLive)
             {
-                move.transformObject!.AnchoredPosition = move.posA;
-            }
-        }
-
-        foreach (var scale in transformScales)
-        {
-            if (IsLive(scale.transformObject))
-            {
-                scale.transformObject!.Transform.LocalScale = Flat(scale.scaleA);
-            }
-        }
-
-        foreach (var color in imageColors)
-        {
-            if (IsLive(color.imageObject))
-            {
-                color.imageObject!.Color = color.colorA;
-            }
-        }
-
-        foreach (var color in spriteColors)
-        {
-            if (IsLive(color.spriteObject))
-            {
-                color.spriteObject!.Color = color.colorA;
+                record.SnapToA();
             }
         }
 
@@ -86,45 +62,16 @@ public sealed class UIAnimation : Component
     /// <summary>One independent tween per live record, towards pose B when <paramref name="shown"/>, else pose A.</summary>
     private void PlayPose(bool shown)
     {
-        foreach (var m in transformMoves)
+        foreach (var record in Records())
         {
-            if (IsLive(m.transformObject))
+            if (record.IsLive)
             {
-                m.transformObject!.TweenAnchorPos(shown ? m.posB : m.posA, shown ? m.durationToPosB : m.durationToPosA)
-                    .SetDelay(shown ? m.delayToPosB : m.delayToPosA).SetEase(shown ? m.easeToPosB : m.easeToPosA);
-            }
-        }
-
-        foreach (var s in transformScales)
-        {
-            if (IsLive(s.transformObject))
-            {
-                s.transformObject!.TweenScale(Flat(shown ? s.scaleB : s.scaleA), shown ? s.durationToScaleB : s.durationToScaleA)
-                    .SetDelay(shown ? s.delayToScaleB : s.delayToScaleA).SetEase(shown ? s.easeToScaleB : s.easeToScaleA);
-            }
-        }
-
-        foreach (var c in imageColors)
-        {
-            if (IsLive(c.imageObject))
-            {
-                c.imageObject!.TweenColor(shown ? c.colorB : c.colorA, shown ? c.durationToColorB : c.durationToColorA)
-                    .SetDelay(shown ? c.delayToColorB : c.delayToColorA).SetEase(shown ? c.easeToColorB : c.easeToColorA);
-            }
-        }
-
-        foreach (var c in spriteColors)
-        {
-            if (IsLive(c.spriteObject))
-            {
-                c.spriteObject!.TweenColor(shown ? c.colorB : c.colorA, shown ? c.durationToColorB : c.durationToColorA)
-                    .SetDelay(shown ? c.delayToColorB : c.delayToColorA).SetEase(shown ? c.easeToColorB : c.easeToColorA);
+                record.TweenTo(shown);
             }
         }
     }
 
-    private static bool IsLive(Component? target) => target is { IsDestroyed: false };
-
-    // The z scale becomes 0: a flat interface element has no depth to keep.
-    private static Vec3 Flat(Vec2 scale) => new(scale.X, scale.Y, 0f);
+    /// <summary>Every record, the moves first, then the scales, the image colours and the sprite colours.</summary>
+    private IEnumerable<IUiPoseRecord> Records() =>
+        transformMoves.Concat<IUiPoseRecord>(transformScales).Concat(imageColors).Concat(spriteColors);
 }

@@ -6,10 +6,23 @@ using Engine.UI;
 
 namespace Source.Visual;
 
+/// <summary>One record of a screen's show and hide animation: an element with its hidden pose A and shown pose B.</summary>
+internal interface IUiPoseRecord
+{
+    /// <summary>The target is set and its object not destroyed.</summary>
+    bool IsLive { get; }
+
+    /// <summary>Puts the target in pose A at once.</summary>
+    void SnapToA();
+
+    /// <summary>Starts one tween of the target towards pose B when <paramref name="shown"/>, else pose A, with that pose's duration, delay and curve.</summary>
+    void TweenTo(bool shown);
+}
+
 // The records of a screen's show and hide animation: pose A is hidden, pose B shown. Every value comes from the template.
 #pragma warning disable IDE1006 // the record fields keep their authored names
 
-public sealed class TransformMove
+public sealed class TransformMove : IUiPoseRecord
 {
     public RectTransform? transformObject;
     public Vec2 posA;
@@ -20,9 +33,17 @@ public sealed class TransformMove
     public float delayToPosB;
     public Ease easeToPosA;
     public Ease easeToPosB;
+
+    bool IUiPoseRecord.IsLive => transformObject is { IsDestroyed: false };
+
+    void IUiPoseRecord.SnapToA() => transformObject!.AnchoredPosition = posA;
+
+    void IUiPoseRecord.TweenTo(bool shown) =>
+        transformObject!.TweenAnchorPos(shown ? posB : posA, shown ? durationToPosB : durationToPosA)
+            .SetDelay(shown ? delayToPosB : delayToPosA).SetEase(shown ? easeToPosB : easeToPosA);
 }
 
-public sealed class TransformScale
+public sealed class TransformScale : IUiPoseRecord
 {
     public RectTransform? transformObject;
     public Vec2 scaleA;
@@ -33,9 +54,20 @@ public sealed class TransformScale
     public float delayToScaleB;
     public Ease easeToScaleA;
     public Ease easeToScaleB;
+
+    bool IUiPoseRecord.IsLive => transformObject is { IsDestroyed: false };
+
+    void IUiPoseRecord.SnapToA() => transformObject!.Transform.LocalScale = Flat(scaleA);
+
+    void IUiPoseRecord.TweenTo(bool shown) =>
+        transformObject!.TweenScale(Flat(shown ? scaleB : scaleA), shown ? durationToScaleB : durationToScaleA)
+            .SetDelay(shown ? delayToScaleB : delayToScaleA).SetEase(shown ? easeToScaleB : easeToScaleA);
+
+    // The z scale becomes 0: a flat interface element has no depth to keep.
+    private static Vec3 Flat(Vec2 scale) => new(scale.X, scale.Y, 0f);
 }
 
-public sealed class ImageColor
+public sealed class ImageColor : IUiPoseRecord
 {
     public Image? imageObject;
     public Rgba colorA;
@@ -46,9 +78,17 @@ public sealed class ImageColor
     public float delayToColorB;
     public Ease easeToColorA;
     public Ease easeToColorB;
+
+    bool IUiPoseRecord.IsLive => imageObject is { IsDestroyed: false };
+
+    void IUiPoseRecord.SnapToA() => imageObject!.Color = colorA;
+
+    void IUiPoseRecord.TweenTo(bool shown) =>
+        imageObject!.TweenColor(shown ? colorB : colorA, shown ? durationToColorB : durationToColorA)
+            .SetDelay(shown ? delayToColorB : delayToColorA).SetEase(shown ? easeToColorB : easeToColorA);
 }
 
-public sealed class SpriteColor
+public sealed class SpriteColor : IUiPoseRecord
 {
     public SpriteRenderer? spriteObject;
     public Rgba colorA;
@@ -59,6 +99,14 @@ public sealed class SpriteColor
     public float delayToColorB;
     public Ease easeToColorA;
     public Ease easeToColorB;
+
+    bool IUiPoseRecord.IsLive => spriteObject is { IsDestroyed: false };
+
+    void IUiPoseRecord.SnapToA() => spriteObject!.Color = colorA;
+
+    void IUiPoseRecord.TweenTo(bool shown) =>
+        spriteObject!.TweenColor(shown ? colorB : colorA, shown ? durationToColorB : durationToColorA)
+            .SetDelay(shown ? delayToColorB : delayToColorA).SetEase(shown ? easeToColorB : easeToColorA);
 }
 
 public sealed class HideButton

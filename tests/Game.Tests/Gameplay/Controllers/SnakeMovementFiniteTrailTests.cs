@@ -1,5 +1,4 @@
 using Engine.Mathematics;
-using Game.Tests.Extensions_And_Helpers;
 using Source.Gameplay;
 using Source.Gameplay.Controllers;
 

@@ -1,6 +1,5 @@
 using Engine.Mathematics;
 using Engine.Rendering;
-using Game.Tests.Extensions_And_Helpers;
 using Source.Gameplay;
 using Source.Visual;
 
