@@ -19,12 +19,13 @@ internal static class SimulateCommand
             }
         });
         var seed = new Option<int>("--seed") { Description = "Seed of every random draw; the same seed replays the same matches.", DefaultValueFactory = _ => 1 };
-        var command = new Command("simulate", "Play matches headless with a bot on the player's stick (a fresh save unless --data-dir is given).") { matches, seed };
-        command.SetAction(parse => Run(parse.GetValue(matches), parse.GetValue(seed), parse.GetValue(dataDir)));
+        var recordAudio = new Option<string?>("--record-audio") { Description = "Also write the game's sound of the matches to this WAV file (mono, 44.1 kHz, 32-bit float)." };
+        var command = new Command("simulate", "Play matches headless with a bot on the player's stick (a fresh save unless --data-dir is given).") { matches, seed, recordAudio };
+        command.SetAction(parse => Run(parse.GetValue(matches), parse.GetValue(seed), parse.GetValue(dataDir), parse.GetValue(recordAudio)));
         return command;
     }
 
-    private static int Run(int matches, int seed, string? dataDir)
+    private static int Run(int matches, int seed, string? dataDir, string? recordAudio)
     {
         if (GameLaunch.LoadContent() is not { } content)
         {
@@ -36,6 +37,12 @@ internal static class SimulateCommand
         try
         {
             using var simulator = new MatchSimulator(folder, content, seed, Console.Error);
+            using var recorder = recordAudio is null ? null : AudioRecording.Start(simulator.Scene, recordAudio);
+            if (recordAudio is not null && recorder is null)
+            {
+                return 1;
+            }
+
             var reports = new List<MatchReport>(matches);
             var clock = Stopwatch.StartNew();
             for (var match = 1; match <= matches; match++)
@@ -47,6 +54,11 @@ internal static class SimulateCommand
             }
 
             PrintSummary(reports, clock.Elapsed.TotalSeconds);
+            if (recorder is not null)
+            {
+                Console.WriteLine($"Recorded the sound to {recordAudio}");
+            }
+
             return 0;
         }
         finally

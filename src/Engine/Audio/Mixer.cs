@@ -30,8 +30,6 @@ public sealed class Mixer
         effects = new VoicePool(effectVoices);
         music = new VoicePool(musicVoices);
         limiter = new PeakLimiter(sampleRate);
-        effectsGain = TargetEffectsGain;
-        musicGain = TargetMusicGain;
     }
 
     public int SampleRate { get; }
@@ -132,9 +130,10 @@ public sealed class Mixer
         effects.MixInto(effectsBlock, SampleRate);
         music.MixInto(musicBlock, SampleRate);
 
-        // Gains glide to their new values across the block, so a volume change or a mute does not click.
-        var (effectsFrom, effectsTo) = (effectsGain, TargetEffectsGain);
-        var (musicFrom, musicTo) = (musicGain, TargetMusicGain);
+        // Gains glide to their new values across the block, so a volume change or a mute does not click;
+        // the first block has nothing before it to click against.
+        var (effectsTo, musicTo) = (TargetEffectsGain, TargetMusicGain);
+        var (effectsFrom, musicFrom) = SamplesRendered == 0 ? (effectsTo, musicTo) : (effectsGain, musicGain);
         for (var i = 0; i < count; i++)
         {
             var t = (i + 1f) / count;

@@ -31,7 +31,8 @@ public sealed class MatchSounds : Component
         UiWorld.For(Scene).ButtonClicked.AddListener(OnButtonClicked);
     }
 
-    protected override void Update()
+    // After every update and delayed call of the frame, so a result set by one sounds in its own frame.
+    protected override void LateUpdate()
     {
         if (controller.CurrentLevel != level)
         {
