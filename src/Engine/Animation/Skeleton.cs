@@ -37,15 +37,6 @@ public sealed class Skeleton : Component
     /// <summary>The bone's index, or -1 when there is none of that name.</summary>
     public int IndexOf(string name) => indexByName.TryGetValue(name, out var index) ? index : -1;
 
-    public void ResetPose()
-    {
-        foreach (var bone in bones)
-        {
-            bone.LocalPosition = bone.RestPosition;
-            bone.LocalRotation = bone.RestRotation;
-        }
-    }
-
     /// <summary>Per bone, the matrix from the bone's space to the skeleton's in the current pose (row vectors).</summary>
     public void GetPoseMatrices(Span<Matrix4x4> destination) => Compose(destination, rest: false);
 

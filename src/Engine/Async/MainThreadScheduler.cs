@@ -56,8 +56,6 @@ public sealed class MainThreadScheduler
 
     public void Cancel(object owner, string name) => timedCalls.RemoveAll(c => c.Owner == owner && c.Name == name);
 
-    public void CancelAll(object owner) => timedCalls.RemoveAll(c => c.Owner == owner);
-
     public bool IsScheduled(object owner, string name) => timedCalls.Exists(c => c.Owner == owner && c.Name == name);
 
     internal void EnqueueNextFrame(Action continuation) => nextFrame.Add(new NextFrameEntry(time.FrameCount + 1, continuation));

@@ -73,8 +73,6 @@ public sealed class Transform
         return unrotated / LossyScale;
     }
 
-    public Vec3 TransformDirection(Vec3 local) => QuatMath.Rotate(Rotation, local);
-
     public void SetPositionAndRotation(Vec3 position, Quat rotation)
     {
         Position = position;

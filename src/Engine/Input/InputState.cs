@@ -24,9 +24,6 @@ public sealed class InputState
     /// <summary>Characters typed since the last frame, in order (key repeats included); empty when none.</summary>
     public string TypedText { get; set; } = "";
 
-    /// <summary>Only the primary pointer is read; the game turns extra touches off.</summary>
-    public bool MultiTouchEnabled { get; set; } = true;
-
     public GamepadState Gamepad { get; } = new();
 
     public bool IsKeyDown(Key key) => keys[(int)key];

@@ -63,8 +63,6 @@ public sealed class JobRunner : IDisposable
     /// <summary>The process-wide runner: one worker per core besides the caller's.</summary>
     public static JobRunner Shared => SharedRunner.Value;
 
-    public int WorkerCount => workers.Length;
-
     public int MinParallelBatches { get; }
 
     /// <summary>

@@ -7,8 +7,6 @@ public readonly record struct Bounds(Vec3 Min, Vec3 Max)
 
     public Vec3 Size => Max - Min;
 
-    public Vec3 Extents => (Max - Min) * 0.5f;
-
     public static Bounds FromCenterExtents(Vec3 center, Vec3 extents) => new(center - extents, center + extents);
 
     /// <summary>Touching boxes count as intersecting.</summary>

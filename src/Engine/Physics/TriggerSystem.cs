@@ -30,9 +30,6 @@ public sealed class TriggerSystem : IFrameSystem
     private PairList current = new();
     private PairList previous = new();
 
-    /// <summary>Colliders taking part now.</summary>
-    public int ColliderCount => count;
-
     /// <summary>Overlapping pairs found by the last step.</summary>
     public int ContactCount => previous.Count;
 

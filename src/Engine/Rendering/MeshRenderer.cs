@@ -14,7 +14,4 @@ public sealed class MeshRenderer : Renderer
 
     /// <summary>Replaces the renderer's values with a copy of <paramref name="properties"/>; null leaves only the material's.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? properties) => block.CopyFrom(properties);
-
-    /// <summary>Copies the renderer's values into <paramref name="destination"/>.</summary>
-    public void GetPropertyBlock(MaterialPropertyBlock destination) => destination.CopyFrom(block);
 }

@@ -28,8 +28,6 @@ public sealed class RenderWorld : IFrameSystem
 
     public ReadOnlySpan<ParticleEffect> ParticleEffects => effects.Items;
 
-    public IReadOnlyList<Camera> Cameras => cameras;
-
     /// <summary>The camera switched on first among those still on.</summary>
     public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
 

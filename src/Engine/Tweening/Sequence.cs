@@ -41,9 +41,6 @@ public readonly struct Sequence
 
     public Sequence AppendCallback(Action callback) => Live is { } live ? Append(live.System.DelayedCall(0f, callback)) : this;
 
-    public Sequence InsertCallback(float position, Action callback) =>
-        Live is { } live ? Insert(position, live.System.DelayedCall(0f, callback)) : this;
-
     public Sequence SetDelay(float seconds) => Chain(AsTween.SetDelay(seconds));
 
     public Sequence SetId(object id) => Chain(AsTween.SetId(id));

@@ -21,8 +21,6 @@ public sealed class CharacterLink : Component
     /// <summary>The character's position in its crowd's lists, refreshed every frame.</summary>
     public int Index => index;
 
-    public bool IsMovingToCrowd => isMovingToCrowd;
-
     /// <summary>Hides the character, leaves an explosion and a blot, then runs <paramref name="onComplete"/> and, if asked, destroys it.</summary>
     public void Explode(bool needDestroy, Action? onComplete)
     {

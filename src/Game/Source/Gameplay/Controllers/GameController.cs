@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Input;
 using Engine.Platform;
 using Engine.Tweening;
 using Source.Audio;
@@ -121,11 +120,7 @@ public sealed partial class GameController : Component
     {
         application.TargetFrameRate = application.RefreshRate;
         application.KeepScreenAwake = true;
-        if (Scene.GetSystem<InputSystem>() is { } input)
-        {
-            input.State.MultiTouchEnabled = false;
-        }
-
+        // Multi-touch needs no switching off: input only ever reads the primary pointer.
         TweenSystem.For(Scene).SetCapacity(200, 200);
         ControllerSlot.Of(Scene).Controller ??= this;
         Wire(HomeButtonPressEvent, OnHomeButton);
