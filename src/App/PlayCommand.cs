@@ -2,6 +2,7 @@ using AuthoredContent;
 using Engine.Platform;
 using Engine.Raylib;
 using Source;
+using Source.Display;
 
 namespace App;
 
@@ -15,10 +16,11 @@ internal static class PlayCommand
             return 1;
         }
 
+        using var platform = GamePlatform.Open(dataDir);
         RaylibHost host;
         try
         {
-            host = new RaylibHost(new WindowOptions("Lane Legions") { Sound = true });
+            host = new RaylibHost(Window(DisplaySettings.StoredWindow(platform.Preferences)));
         }
         catch (InvalidOperationException e)
         {
@@ -27,9 +29,19 @@ internal static class PlayCommand
         }
 
         CrowdTextures.Register(host);
-        using var platform = GamePlatform.Open(dataDir);
         GameScene.Build(host.Scene, platform, content, host.Application);
         host.Run();
         return 0;
     }
+
+    /// <summary>The window as the player left it, else portrait at the default size.</summary>
+    private static WindowOptions Window(ScreenRect? kept)
+    {
+        var options = new WindowOptions(WindowTitle) { Sound = true, Icon = WindowIcon.Paint() };
+        return kept is { } window
+            ? options with { Position = new Vec2(window.X, window.Y), Width = (int)window.Width, Height = (int)window.Height }
+            : options;
+    }
+
+    public const string WindowTitle = "Lane Legions";
 }

@@ -25,6 +25,8 @@ public sealed class RaylibHost : IDisposable
     private readonly int defaultFrameRate;
     private readonly SoundOutput? sound;
     private bool quitRequested;
+    private bool hidden;
+    private bool vSync;
     private bool closed;
 
     /// <summary>Opens the window; throws with a one-line reason when there is no display to open it on.</summary>
@@ -54,6 +56,18 @@ public sealed class RaylibHost : IDisposable
 
         // Escape is one of the game's keys, not a way out of the window.
         SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
+        if (options.Icon is { } icon)
+        {
+            IconImage.SetWindowIcon(icon);
+        }
+
+        if (options.Position is { } position)
+        {
+            Place(new ScreenRect(position.X, position.Y, options.Width, options.Height), new Vec2(options.MinimumWidth, options.MinimumHeight));
+        }
+
+        hidden = options.Hidden;
         var refreshRate = FrameRate.FromRefreshRate(GetMonitorRefreshRate(GetCurrentMonitor()));
         defaultFrameRate = options.TargetFrameRate ?? refreshRate;
         Application = new ApplicationSettings { RefreshRate = refreshRate };
@@ -166,15 +180,44 @@ public sealed class RaylibHost : IDisposable
         Application.SafeArea = new ScreenRect(0, 0, width, height);
         Application.IsFocused = IsWindowFocused();
         Application.IsMinimised = IsWindowMinimized();
+        if (!IsWindowState(ConfigFlags.BorderlessWindowMode) && !Application.IsMinimised)
+        {
+            var corner = GetWindowPosition();
+            Application.WindowBounds = new ScreenRect(corner.X, corner.Y, GetScreenWidth(), GetScreenHeight());
+        }
     }
 
     private void ApplyRequests()
     {
-        var wanted = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : defaultFrameRate;
+        var wanted = Application.TargetFrameRate switch
+        {
+            > 0 => Application.TargetFrameRate,
+            ApplicationSettings.Unthrottled => 0,
+            _ => defaultFrameRate,
+        };
         if (wanted != TargetFrameRate)
         {
             TargetFrameRate = wanted;
             SetTargetFPS(wanted);
+        }
+
+        // A hidden window has no screen to fill.
+        if (!hidden && Application.Fullscreen != IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            ToggleBorderlessWindowed();
+        }
+
+        if (Application.VSync != vSync)
+        {
+            vSync = Application.VSync;
+            if (vSync)
+            {
+                SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                ClearWindowState(ConfigFlags.VSyncHint);
+            }
         }
 
         if (IsKeyPressed(StatisticsKey))
@@ -186,6 +229,21 @@ public sealed class RaylibHost : IDisposable
         {
             keepAwake.Tick(Scene.Time.RealtimeSinceStartup);
         }
+    }
+
+    /// <summary>Moves and sizes the window to <paramref name="wanted"/>, brought onto the monitors there are.</summary>
+    private static void Place(ScreenRect wanted, Vec2 minimum)
+    {
+        var monitors = new List<ScreenRect>();
+        for (var i = 0; i < GetMonitorCount(); i++)
+        {
+            var corner = GetMonitorPosition(i);
+            monitors.Add(new ScreenRect(corner.X, corner.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+
+        var placed = WindowPlacement.Fit(wanted, monitors, minimum);
+        SetWindowSize((int)placed.Width, (int)placed.Height);
+        SetWindowPosition((int)placed.X, (int)placed.Y);
     }
 
     /// <summary>Tells the scene the application quits, then closes the window.</summary>

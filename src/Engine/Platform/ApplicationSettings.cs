@@ -6,8 +6,20 @@ namespace Engine.Platform;
 /// </summary>
 public sealed class ApplicationSettings
 {
-    /// <summary>Frames per second the host aims for; 0 or less leaves it to the host.</summary>
+    /// <summary>A <see cref="TargetFrameRate"/> that asks for frames as fast as they come.</summary>
+    public const int Unthrottled = -1;
+
+    /// <summary>Frames per second the host aims for; 0 leaves it to the host, <see cref="Unthrottled"/> removes the cap.</summary>
     public int TargetFrameRate { get; set; }
+
+    /// <summary>The window covers its screen without borders.</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Frames wait for the screen's refresh.</summary>
+    public bool VSync { get; set; }
+
+    /// <summary>Where the window is and how large, in screen units, while it is not fullscreen; the host keeps it current.</summary>
+    public ScreenRect? WindowBounds { get; set; }
 
     /// <summary>Refresh rate of the screen's current mode, in hertz.</summary>
     public int RefreshRate { get; set; } = 60;

@@ -33,8 +33,15 @@ internal sealed class PointerRouter
         if (!pressed.IsUsable)
         {
             Drop();
+            return;
         }
-        else if (state.PointerReleasedThisFrame)
+
+        if (state.PointerHeld)
+        {
+            pressed.PointerDrag(state.PointerPosition);
+        }
+
+        if (state.PointerReleasedThisFrame)
         {
             var target = pressed;
             Drop();

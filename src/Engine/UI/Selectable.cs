@@ -41,6 +41,11 @@ public abstract class Selectable : Component
     {
     }
 
+    /// <summary>Where the pointer is, each frame it is held after pressing on this element (the press frame included).</summary>
+    internal virtual void PointerDrag(Vec2 screenPoint)
+    {
+    }
+
     /// <summary>A press from the keyboard or pad while it has the focus.</summary>
     internal virtual void Submit(UiWorld world) => Click();
 

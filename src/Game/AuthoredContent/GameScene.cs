@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Platform;
 using Engine.Rendering;
 using Source;
+using Source.Display;
 using Source.Audio;
 using Source.Gameplay.Controllers;
 using Source.Scriptable_Objects;
@@ -58,6 +59,7 @@ public static class GameScene
             controller.platform = platform;
             controller.application = application;
             root.AddComponent<PauseControls>().application = application;
+            root.AddComponent<DisplayKeys>();
         }));
         // After the controller, so they start once it has loaded the sound settings.
         var sounds = scene.CreateObject("Sounds");

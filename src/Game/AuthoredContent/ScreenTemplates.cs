@@ -19,5 +19,6 @@ public static class ScreenTemplates
         ui.StartTutorialTemplate = TutorialScreen.Create();
         ui.PauseTemplate = PauseScreen.Create();
         ui.QuitTemplate = QuitScreen.Create();
+        ui.SettingsTemplate = SettingsScreen.Create();
     }
 }

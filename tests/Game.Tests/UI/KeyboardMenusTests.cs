@@ -16,6 +16,7 @@ public sealed class KeyboardMenusTests
     [InlineData(EUIScreen.CHANGE_NAME, false, "DoneButton", "NameField,FlagButton*16,Previous,Next,DoneButton")]
     [InlineData(EUIScreen.PAUSE, true, "ResumeButton", "ResumeButton,SettingsButton,HomeButton")]
     [InlineData(EUIScreen.QUIT, true, "StayButton", "QuitButton,StayButton")]
+    [InlineData(EUIScreen.SETTINGS, true, "MASTERSlider", "MASTERSlider,MUSICSlider,EFFECTSSlider,FullscreenButton,FrameCapButton,VSyncButton,FpsButton,BackButton")]
     public void Each_screen_offers_its_elements_in_order_with_the_focus_on_its_main_button_and_overlays_take_it_from_the_screen_under_them(
         EUIScreen screen, bool overlay, string focused, string order)
     {
@@ -33,6 +34,72 @@ public sealed class KeyboardMenusTests
 
         Assert.Equal(order, Order(game));
         Assert.Equal(focused, Ui(game).Selected!.SceneObject.Name);
+    }
+
+    [Fact]
+    public void In_the_settings_the_arrows_move_a_volume_enter_switches_fullscreen_and_esc_goes_back_with_both_kept()
+    {
+        using var game = new GameFixture();
+        game.Host.RunFor(1);
+        game.Controller.SettingsButtonPressEvent.Invoke();
+        game.Host.RunFrame();
+
+        Tap(game, Key.Right);
+        Tap(game, Key.Right);
+        Tap(game, Key.Left);
+        for (var i = 0; i < 3; i++)
+        {
+            Tap(game, Key.Down);
+        }
+
+        Tap(game, Key.Enter);
+        Tap(game, Key.Escape);
+
+        Assert.Equal(85, GameController.AudioSettings.MasterVolume);
+        Assert.True(GameController.DisplaySettings.Fullscreen);
+        Assert.True(game.Application.Fullscreen);
+        Assert.DoesNotContain(game.Controller.UIController.ShowedScreens, s => s.Name == "SettingsScreen");
+        Assert.Contains(game.Controller.UIController.ShowedScreens, s => s.Name == "MenuScreen");
+        var saved = File.ReadAllText(game.Platform.Preferences.FilePath);
+        Assert.Contains("\"MASTER_VOLUME\": 85", saved);
+        Assert.Contains("\"FULLSCREEN\": 1", saved);
+    }
+
+    [Fact]
+    public void Settings_opened_from_the_pause_screen_work_while_paused_and_back_returns_to_the_pause()
+    {
+        using var game = new GameFixture();
+        GameController.PlayerProfile.SetGameLevel(1);
+        game.StartMatch();
+        Tap(game, Key.Escape);
+        Tap(game, Key.Down);
+        Tap(game, Key.Enter);
+        Assert.Contains(game.Controller.UIController.ShowedScreens, s => s.Name == "SettingsScreen");
+
+        Tap(game, Key.Right);
+        Tap(game, Key.Escape);
+
+        Assert.Equal(85, GameController.AudioSettings.MasterVolume);
+        Assert.True(game.Controller.IsPaused);
+        Assert.Equal(["IngameScreen", "PauseScreen"], game.Controller.UIController.ShowedScreens.Select(s => s.Name));
+    }
+
+    [Fact]
+    public void F11_and_alt_enter_switch_fullscreen_and_alt_enter_does_not_press_start()
+    {
+        using var game = new GameFixture();
+        game.Host.RunFor(1);
+
+        Tap(game, Key.F11);
+        Assert.True(game.Application.Fullscreen);
+        game.Input.Press(Key.Alt);
+        Tap(game, Key.Enter);
+        game.Input.Release(Key.Alt);
+        game.Host.RunFor(1);
+
+        Assert.False(game.Application.Fullscreen);
+        Assert.False(GameController.DisplaySettings.Fullscreen);
+        Assert.Equal(EGameState.MAIN_MENU, game.Controller.GameState);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Platform;
 using Engine.Tweening;
 using Source.Audio;
+using Source.Display;
 using Source.Enums;
 using Source.Gameplay.Enums;
 using Source.Scriptable_Objects;
@@ -32,6 +33,7 @@ public sealed partial class GameController : Component
     private EGameState gameState = EGameState.MAIN_MENU;
     private PlayerProfile? playerProfile;
     private AudioSettings? audioSettings;
+    private DisplaySettings? displaySettings;
     private LevelLink? currentLevel;
     private string? currentEnemyName;
     private int currentEnemyCountry = 1;
@@ -47,6 +49,8 @@ public sealed partial class GameController : Component
     public static GameSettings GameSettings => Current.gameSettings;
 
     public static PlayerProfile PlayerProfile => Current.playerProfile ?? throw new InvalidOperationException("The profile loads when the game controller starts.");
+
+    public static DisplaySettings DisplaySettings => Current.displaySettings ?? throw new InvalidOperationException("The display settings load when the game controller starts.");
 
     public static AudioSettings AudioSettings => Current.audioSettings ?? throw new InvalidOperationException("The sound settings load when the game controller starts.");
 
@@ -140,6 +144,9 @@ public sealed partial class GameController : Component
         OnTutorialEvent.AddListener(OnTutorial);
         playerProfile = PlayerProfile.LoadProfile(platform.Preferences, platform.Analytics);
         audioSettings = new AudioSettings(platform.Preferences);
+        displaySettings = new DisplaySettings(platform.Preferences);
+        displaySettings.ApplyTo(application);
+        displaySettings.Changed += () => displaySettings.ApplyTo(application);
         cameraDirector.GoTo(ECameraPositions.HOME);
         gameState = EGameState.MAIN_MENU;
         uiController.ShowScreen(EUIScreen.MENU);
@@ -155,6 +162,15 @@ public sealed partial class GameController : Component
             case EGameState.FINAL_BATTLE:
                 WatchBattle();
                 break;
+        }
+    }
+
+    /// <summary>The window's place and size are kept for the next start.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (application.WindowBounds is { } bounds)
+        {
+            displaySettings?.KeepWindow(bounds);
         }
     }
 
