@@ -45,6 +45,7 @@ public sealed class InputTests
             [Key.Left] = "Left", [Key.Right] = "Right", [Key.Up] = "Up", [Key.Down] = "Down",
             [Key.A] = "a", [Key.D] = "d", [Key.W] = "w", [Key.S] = "s",
             [Key.Enter] = "Return", [Key.Escape] = "Escape", [Key.Backspace] = "BackSpace", [Key.Space] = "space",
+            [Key.P] = "p", [Key.Tab] = "Tab", [Key.F11] = "F11", [Key.Alt] = "Alt_R", [Key.Shift] = "Shift_L",
         };
 
         foreach (var (key, name) in names)
