@@ -11,6 +11,14 @@ internal static class CommandLine
     {
         var root = new RootCommand("Lane Legions: two crowds, two lanes, one final battle.");
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the save and the analytics log.", Recursive = true };
+        dataDir.Validators.Add(result =>
+        {
+            // An empty value would quietly fall back to the player's real save.
+            if (result.GetValueOrDefault<string?>() is { } folder && string.IsNullOrWhiteSpace(folder))
+            {
+                result.AddError("--data-dir needs a folder name, not an empty one.");
+            }
+        });
         root.Options.Add(dataDir);
         var play = new Command("play", "Play the game in a window (the default command).");
         play.SetAction(parse => PlayCommand.Run(parse.GetValue(dataDir)));

@@ -9,18 +9,12 @@ namespace App;
 /// <summary>Renders frames in a hidden window (or under Xvfb) and saves the last one as a PNG.</summary>
 internal static class ScreenshotCommand
 {
+    private const int MaxFrames = 1_000_000;
+
     public static Command Create(Option<string?> dataDir)
     {
         var output = new Option<string>("--out") { Description = "The PNG file to write.", Required = true };
-        var frames = new Option<int>("--frames") { Description = "Frames to run before the picture is taken.", DefaultValueFactory = _ => 1 };
-        frames.Validators.Add(result =>
-        {
-            var count = result.GetValueOrDefault<int>();
-            if (count < 1)
-            {
-                result.AddError($"--frames must be at least 1, not {count}.");
-            }
-        });
+        var frames = NumberOption.Create("--frames", "Frames to run before the picture is taken", 1, MaxFrames, defaultValue: 1);
 
         var script = new Option<string>("--script") { Description = "Steps before the picture: start, tap, wait:SECONDS (comma-separated).", DefaultValueFactory = _ => "" };
         script.Validators.Add(result =>
@@ -48,6 +42,11 @@ internal static class ScreenshotCommand
         try
         {
             using var platform = GamePlatform.Open(folder);
+            if (!platform.OwnsDataFolder)
+            {
+                return 1;
+            }
+
             using var host = new RaylibHost(new WindowOptions("Lane Legions") { Hidden = true });
             CrowdTextures.Register(host);
             var controller = GameScene.Build(host.Scene, platform, content, host.Application);

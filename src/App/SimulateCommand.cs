@@ -8,17 +8,13 @@ namespace App;
 /// <summary>Plays whole matches headless with a bot on the player's stick and prints how they went.</summary>
 internal static class SimulateCommand
 {
+    private const int MaxMatches = 1_000_000;
+
     public static Command Create(Option<string?> dataDir)
     {
-        var matches = new Option<int>("--matches") { Description = "How many matches to play.", Required = true };
-        matches.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() < 1)
-            {
-                result.AddError("--matches must be at least 1.");
-            }
-        });
-        var seed = new Option<int>("--seed") { Description = "Seed of every random draw; the same seed replays the same matches.", DefaultValueFactory = _ => 1 };
+        var matches = NumberOption.Create("--matches", "How many matches to play", 1, MaxMatches);
+        matches.Required = true;
+        var seed = NumberOption.Create("--seed", "Seed of every random draw; the same seed replays the same matches", int.MinValue, int.MaxValue, defaultValue: 1);
         var recordAudio = new Option<string?>("--record-audio") { Description = "Also write the game's sound of the matches to this WAV file (mono, 44.1 kHz, 32-bit float)." };
         var command = new Command("simulate", "Play matches headless with a bot on the player's stick (a fresh save unless --data-dir is given).") { matches, seed, recordAudio };
         command.SetAction(parse => Run(parse.GetValue(matches), parse.GetValue(seed), parse.GetValue(dataDir), parse.GetValue(recordAudio)));
@@ -37,6 +33,12 @@ internal static class SimulateCommand
         try
         {
             using var simulator = new MatchSimulator(folder, content, seed, Console.Error);
+            if (!simulator.OwnsDataFolder)
+            {
+                // The line saying why is out already; a run asked to play on this save must not pretend it did.
+                return 1;
+            }
+
             using var recorder = recordAudio is null ? null : AudioRecording.Start(simulator.Scene, recordAudio);
             if (recordAudio is not null && recorder is null)
             {

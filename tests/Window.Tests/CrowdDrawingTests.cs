@@ -80,7 +80,8 @@ public sealed class CrowdDrawingTests
 
         CrowdTextures.Register(host, folder.Path);
 
-        Assert.Equal(BakeLayout.TexWidth(RigCharacter.Mesh(Rgba.White).VertexCount), VertexTextureFile.Read(idle).Width);
+        var width = BakeLayout.TexWidth(RigCharacter.Mesh(Rgba.White).VertexCount);
+        Assert.Equal(width, VertexTextureFile.Read(idle, width, BakeLayout.Frames(RigClips.IdleLength)).Width);
     }
 
     [Fact]

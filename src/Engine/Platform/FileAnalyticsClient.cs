@@ -8,7 +8,9 @@ namespace Engine.Platform;
 /// <summary>
 /// Appends one JSON line per design event (<c>time</c>, <c>name</c>, <c>value</c> when there is one)
 /// to a file. Sending only queues the event; a background thread writes the queue once the client is
-/// initialised, and <see cref="Flush"/> / <see cref="Dispose"/> write what is left.
+/// initialised, and <see cref="Flush"/> / <see cref="Dispose"/> write what is left. A session starts
+/// by dropping a torn last line an earlier one left; a file past its size limit is rotated like a log
+/// (<c>analytics.jsonl.1</c> is the newest older file); the first write error stops the writer for the session.
 /// </summary>
 public sealed class FileAnalyticsClient : IAnalyticsClient, IDisposable
 {
@@ -19,15 +21,18 @@ public sealed class FileAnalyticsClient : IAnalyticsClient, IDisposable
     private readonly Lock writeGate = new();
     private readonly TextWriter errors;
     private readonly TimeProvider time;
+    private readonly LogRotation rotation;
     private Thread? writer;
     private volatile bool stopping;
-    private bool reportedFailure;
+    private volatile bool failed;
+    private bool tailChecked;
 
-    public FileAnalyticsClient(string filePath, TextWriter? errors = null, TimeProvider? time = null)
+    public FileAnalyticsClient(string filePath, TextWriter? errors = null, TimeProvider? time = null, LogRotation? rotation = null)
     {
         FilePath = Path.GetFullPath(filePath);
         this.errors = errors ?? Console.Error;
         this.time = time ?? TimeProvider.System;
+        this.rotation = rotation ?? LogRotation.Default;
     }
 
     public string FilePath { get; }
@@ -74,6 +79,11 @@ public sealed class FileAnalyticsClient : IAnalyticsClient, IDisposable
 
     private void Enqueue(string name, float? value)
     {
+        if (failed)
+        {
+            return;
+        }
+
         pending.Enqueue(new AnalyticsEvent(time.GetUtcNow(), name, value));
         if (IsInitialized && !stopping)
         {
@@ -94,6 +104,12 @@ public sealed class FileAnalyticsClient : IAnalyticsClient, IDisposable
     {
         lock (writeGate)
         {
+            if (failed)
+            {
+                pending.Clear();
+                return;
+            }
+
             if (pending.IsEmpty)
             {
                 return;
@@ -102,27 +118,62 @@ public sealed class FileAnalyticsClient : IAnalyticsClient, IDisposable
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                rotation.RotateIfFull(FilePath);
+                using var stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+                if (!tailChecked)
+                {
+                    DropTornTail(stream);
+                    tailChecked = true;
+                }
+
+                stream.Seek(0, SeekOrigin.End);
                 using var line = new Utf8JsonWriter(stream, WriterOptions);
                 while (pending.TryDequeue(out var analyticsEvent))
                 {
                     WriteLine(line, stream, analyticsEvent);
                 }
-
-                reportedFailure = false;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
-                // Events are worth less than the frame: report once, drop this batch, try again next time.
+                // Events are worth less than the game: a full disk or a broken file ends them for this session,
+                // quietly but for one line. A line cut short is dropped when the next session opens the file.
+                failed = true;
                 pending.Clear();
-                if (!reportedFailure)
-                {
-                    errors.WriteLine($"Could not write analytics to '{FilePath}': {e.Message}");
-                }
-
-                reportedFailure = true;
+                errors.WriteLine($"Could not write analytics to '{FilePath}' ({e.Message}); no more events are kept this session.");
             }
         }
+    }
+
+    /// <summary>Cuts the file back to its last whole line, so this session's first line does not run on from a torn one.</summary>
+    private static void DropTornTail(FileStream stream)
+    {
+        var length = stream.Length;
+        if (length == 0)
+        {
+            return;
+        }
+
+        var chunk = new byte[4096];
+        for (var end = length; end > 0;)
+        {
+            var start = Math.Max(0, end - chunk.Length);
+            stream.Position = start;
+            stream.ReadExactly(chunk, 0, (int)(end - start));
+            var newline = Array.LastIndexOf(chunk, (byte)'\n', (int)(end - start) - 1);
+            if (newline >= 0)
+            {
+                if (start + newline + 1 < length)
+                {
+                    stream.SetLength(start + newline + 1);
+                }
+
+                return;
+            }
+
+            end = start;
+        }
+
+        stream.SetLength(0);
     }
 
     private static void WriteLine(Utf8JsonWriter line, FileStream stream, AnalyticsEvent analyticsEvent)

@@ -7,11 +7,15 @@ namespace Engine.Platform;
 /// <summary>
 /// Integers and strings by key, kept in one JSON object on disk. Entries this code does not
 /// understand are kept as they are and written back, so nothing stored is ever dropped.
-/// A file that cannot be read is moved aside (never deleted), the store starts empty and one line
-/// goes to the error writer. Main thread only.
+/// A broken file is moved aside (never deleted) and the store starts empty; a file that cannot be
+/// read at all is left alone and the store does not save this session. Either way one line goes
+/// to the error writer. Main thread only.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>A save is a few hundred bytes; anything past this is not one and is not read.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
@@ -20,41 +24,77 @@ public sealed class PreferenceStore
 
     private readonly TextWriter errors;
     private readonly JsonObject values;
-    private bool canSave = true;
+    private readonly HashSet<string> written = [];
     private bool lastSaveFailed;
+    private bool originalKept;
 
-    public PreferenceStore(string filePath, TextWriter? errors = null)
+    /// <param name="filePath">The save; a symbolic link is followed and its target updated.</param>
+    /// <param name="errors">Where the one-line reports go; standard error when null.</param>
+    /// <param name="readOnly">Read the save but never write it (another process owns it).</param>
+    public PreferenceStore(string filePath, TextWriter? errors = null, bool readOnly = false)
     {
         FilePath = Path.GetFullPath(filePath);
         this.errors = errors ?? Console.Error;
+        CanSave = !readOnly;
         values = Load();
     }
 
     public string FilePath { get; }
 
+    /// <summary>False when this session keeps its changes in memory only: read-only, or the save could not be read or kept.</summary>
+    public bool CanSave { get; private set; }
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    /// <summary>The stored integer, or <paramref name="defaultValue"/> when the key is absent or holds another kind.</summary>
-    public int GetInt(string key, int defaultValue = 0) =>
-        values[key] is JsonValue value && value.GetValueKind() == JsonValueKind.Number && value.TryGetValue(out int stored)
-            ? stored
-            : defaultValue;
+    /// <summary>
+    /// The stored integer, or <paramref name="defaultValue"/> when the key is absent or holds another kind
+    /// (then the file as it was is kept aside before anything overwrites it).
+    /// </summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!values.TryGetPropertyValue(key, out var node))
+        {
+            return defaultValue;
+        }
 
-    /// <summary>The stored string, or <paramref name="defaultValue"/> when the key is absent or holds another kind.</summary>
-    public string GetString(string key, string defaultValue = "") =>
-        values[key] is JsonValue value && value.GetValueKind() == JsonValueKind.String && value.TryGetValue(out string? stored)
-            ? stored
-            : defaultValue;
+        if (node is JsonValue value && value.GetValueKind() == JsonValueKind.Number && value.TryGetValue(out int stored))
+        {
+            return stored;
+        }
+
+        KeepOriginal(key, "is not a 32-bit integer");
+        return defaultValue;
+    }
+
+    /// <summary>The stored string, or <paramref name="defaultValue"/> when the key is absent or holds another kind (kept aside as for <see cref="GetInt"/>).</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!values.TryGetPropertyValue(key, out var node))
+        {
+            return defaultValue;
+        }
+
+        if (node is JsonValue value && value.GetValueKind() == JsonValueKind.String && value.TryGetValue(out string? stored))
+        {
+            return stored;
+        }
+
+        KeepOriginal(key, "is not a string");
+        return defaultValue;
+    }
 
     /// <summary>Text that is not valid UTF-16 (a lone surrogate) is saved with U+FFFD in its place.</summary>
-    public void SetString(string key, string value) => values[key] = JsonValue.Create(value);
+    public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
 
-    public void SetInt(string key, int value) => values[key] = JsonValue.Create(value);
+    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
 
-    /// <summary>Writes every entry atomically. False (and one line on the error writer) when the file could not be written.</summary>
+    /// <summary>
+    /// Writes every entry atomically. False when this session does not save, or when the write failed
+    /// (one line the first time; the last good save stays as it was).
+    /// </summary>
     public bool Save()
     {
-        if (!canSave)
+        if (!CanSave)
         {
             return false;
         }
@@ -69,12 +109,18 @@ public sealed class PreferenceStore
         {
             if (!lastSaveFailed)
             {
-                errors.WriteLine($"Could not save preferences to '{FilePath}': {e.Message}");
+                errors.WriteLine($"Could not save preferences to '{FilePath}' ({e.Message}); the last good save is kept and the game goes on.");
             }
 
             lastSaveFailed = true;
             return false;
         }
+    }
+
+    private void Set(string key, JsonNode value)
+    {
+        values[key] = value;
+        written.Add(key);
     }
 
     private byte[] Serialize()
@@ -91,47 +137,74 @@ public sealed class PreferenceStore
 
     private JsonObject Load()
     {
-        if (!File.Exists(FilePath) && !Directory.Exists(FilePath))
+        if (SaveFile.Read(FilePath) is not { } read)
         {
             return [];
         }
 
-        try
+        if (read.Problem is { } problem)
         {
-            if (JsonNode.Parse(File.ReadAllBytes(FilePath)) is JsonObject loaded)
-            {
-                // Touch the entries now: duplicate keys surface here, not at the first look-up.
-                _ = loaded.Count;
-                return loaded;
-            }
-
-            SetAside("it does not hold a JSON object");
-        }
-        catch (Exception e) when (e is JsonException or ArgumentException)
-        {
-            SetAside("it is not valid JSON");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetAside($"it cannot be read ({e.Message})");
+            // Not a broken save but one we cannot get at: it may be fine, so it is neither moved nor overwritten.
+            CanSave = false;
+            errors.WriteLine($"Preferences file '{FilePath}' cannot be read ({problem}); it is left untouched and this session will not save.");
+            return [];
         }
 
+        if (SaveFile.Parse(read.Bytes) is { } loaded)
+        {
+            return loaded;
+        }
+
+        SetAside();
         return [];
     }
 
-    private void SetAside(string reason)
+    private void SetAside()
     {
-        var asidePath = CorruptFileName.Next(FilePath, DateTime.UtcNow);
+        if (!CanSave)
+        {
+            errors.WriteLine($"Preferences file '{FilePath}' is not a valid save; started with defaults and left it untouched.");
+            return;
+        }
+
+        var source = AtomicFile.FinalTarget(FilePath);
+        var asidePath = CorruptFileName.Next(source, DateTime.UtcNow);
         try
         {
-            File.Move(FilePath, asidePath);
-            errors.WriteLine($"Preferences file '{FilePath}' was unusable: {reason}; kept it as '{asidePath}' and started with defaults.");
+            File.Move(source, asidePath);
+            errors.WriteLine($"Preferences file '{FilePath}' was not a valid save; kept it as '{asidePath}' and started with defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Saving would replace what we could not move, so this session keeps its changes in memory.
-            canSave = false;
-            errors.WriteLine($"Preferences file '{FilePath}' was unusable: {reason}; could not move it aside ({e.Message}), so it is left untouched and this session will not save.");
+            CanSave = false;
+            errors.WriteLine($"Preferences file '{FilePath}' was not a valid save; could not move it aside ({e.Message}), so it is left untouched and this session will not save.");
+        }
+    }
+
+    /// <summary>
+    /// A value from the file that the game cannot use: the caller will set and save its own, so copy the file
+    /// first. Values never set are written back as they were, so one copy holds every such value of the session.
+    /// </summary>
+    private void KeepOriginal(string key, string problem)
+    {
+        if (originalKept || !CanSave || written.Contains(key))
+        {
+            return;
+        }
+
+        originalKept = true;
+        var source = AtomicFile.FinalTarget(FilePath);
+        var copyPath = CorruptFileName.Next(source, DateTime.UtcNow);
+        try
+        {
+            File.Copy(source, copyPath);
+            errors.WriteLine($"Preferences file '{FilePath}': '{key}' {problem}, so its default is used; kept the file as it was as '{copyPath}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CanSave = false;
+            errors.WriteLine($"Preferences file '{FilePath}': '{key}' {problem}, and the file could not be copied aside ({e.Message}), so this session will not save.");
         }
     }
 }

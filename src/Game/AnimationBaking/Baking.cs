@@ -51,7 +51,7 @@ public static class Baking
 
     /// <summary>
     /// The character's clips as baked in <paramref name="folder"/>, in idle, run, dance order; a missing or broken file,
-    /// or one baked from a body with another vertex count, is one <see cref="ContentException"/>.
+    /// or one baked from a body with another vertex count or a clip of another length, is one <see cref="ContentException"/>.
     /// </summary>
     public static BakedClip[] LoadCrowdTextures(string folder)
     {
@@ -61,14 +61,11 @@ public static class Baking
         for (var i = 0; i < clips.Length; i++)
         {
             var files = ClipFiles(folder, clips[i].Name);
+            var height = BakeLayout.Frames(clips[i].Length);
             var textures = new Texture2D[files.Length];
             for (var t = 0; t < files.Length; t++)
             {
-                textures[t] = VertexTextureFile.Read(files[t]);
-                if (textures[t].Width != width)
-                {
-                    throw new ContentException(files[t], $"{textures[t].Width} columns, but the character's body needs {width}");
-                }
+                textures[t] = VertexTextureFile.Read(files[t], width, height);
             }
 
             loaded[i] = new BakedClip(clips[i].Name, textures[0], textures[1], textures[2]);

@@ -63,49 +63,84 @@ public static class VertexTextureFile
         File.Move(temporary, path, overwrite: true);
     }
 
-    /// <summary>The texture in the file, named after it and sampled by point; anything unusable is one error naming the file.</summary>
-    public static Texture2D Read(string path)
+    /// <summary>
+    /// The texture in the file, named after it and sampled by point. The file must be exactly the texture a body of
+    /// <paramref name="width"/> columns and a clip of <paramref name="height"/> rows needs, every texel finite;
+    /// anything else is one error naming the file, and nothing past the header is read from a file of the wrong size.
+    /// </summary>
+    public static Texture2D Read(string path, int width, int height)
     {
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var header = new byte[HeaderSize];
+            if (stream.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) < HeaderSize || !header.AsSpan(0, 4).SequenceEqual(Magic))
+            {
+                throw new ContentException(path, "not a baked vertex texture (no VTEX header)");
+            }
+
+            var channelBytes = ReadLayout(path, header, width, height);
+            var body = new byte[checked(width * height * 4 * channelBytes)];
+            if (stream.Length != HeaderSize + body.Length)
+            {
+                throw new ContentException(path, $"{stream.Length - HeaderSize} bytes of texels, but {width} x {height} needs {body.Length}");
+            }
+
+            stream.ReadExactly(body);
+            var texture = new Texture2D(width, height, channelBytes == 2 ? TextureFormat.RgbaHalf : TextureFormat.RgbaFloat, mipmaps: false, Path.GetFileNameWithoutExtension(path))
+            {
+                FilterMode = FilterMode.Point,
+            };
+            texture.SetPixels(Texels(path, body, channelBytes));
+            return texture;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(path, e is FileNotFoundException or DirectoryNotFoundException ? "the file is missing" : $"the file cannot be read ({e.Message})");
         }
+    }
 
-        if (bytes.Length < HeaderSize || !bytes.AsSpan(0, 4).SequenceEqual(Magic))
+    /// <summary>Bytes per channel, once the header is known to describe a texture of the size wanted.</summary>
+    private static int ReadLayout(string path, byte[] header, int width, int height)
+    {
+        var version = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(4));
+        var fileWidth = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(8));
+        var fileHeight = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(12));
+        var channelBytes = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(16));
+        if (version != Version || fileWidth <= 0 || fileHeight <= 0 || channelBytes is not (2 or 4))
         {
-            throw new ContentException(path, "not a baked vertex texture (no VTEX header)");
+            throw new ContentException(path, $"unknown layout (version {version}, {fileWidth} x {fileHeight}, {channelBytes} bytes per channel)");
         }
 
-        var version = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
-        var width = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
-        var height = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12));
-        var channelBytes = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(16));
-        if (version != Version || width <= 0 || height <= 0 || channelBytes is not (2 or 4))
+        if (fileWidth != width)
         {
-            throw new ContentException(path, $"unknown layout (version {version}, {width} x {height}, {channelBytes} bytes per channel)");
+            throw new ContentException(path, $"{fileWidth} columns, but the character's body needs {width}");
         }
 
-        if ((long)width * height * 4 * channelBytes != bytes.Length - HeaderSize)
+        if (fileHeight != height)
         {
-            throw new ContentException(path, $"{bytes.Length - HeaderSize} bytes of texels, but {width} x {height} needs {(long)width * height * 4 * channelBytes}");
+            throw new ContentException(path, $"{fileHeight} rows, but the clip needs {height}");
         }
 
-        var format = channelBytes == 2 ? TextureFormat.RgbaHalf : TextureFormat.RgbaFloat;
-        var texture = new Texture2D(width, height, format, mipmaps: false, Path.GetFileNameWithoutExtension(path)) { FilterMode = FilterMode.Point };
-        var texels = new Rgba[width * height];
+        return channelBytes;
+    }
+
+    private static Rgba[] Texels(string path, byte[] body, int channelBytes)
+    {
+        var texels = new Rgba[body.Length / (4 * channelBytes)];
         for (var i = 0; i < texels.Length; i++)
         {
-            var at = HeaderSize + i * 4 * channelBytes;
-            texels[i] = new Rgba(Channel(bytes, at, channelBytes), Channel(bytes, at + channelBytes, channelBytes), Channel(bytes, at + 2 * channelBytes, channelBytes), Channel(bytes, at + 3 * channelBytes, channelBytes));
+            var at = i * 4 * channelBytes;
+            var texel = new Rgba(Channel(body, at, channelBytes), Channel(body, at + channelBytes, channelBytes), Channel(body, at + 2 * channelBytes, channelBytes), Channel(body, at + 3 * channelBytes, channelBytes));
+            if (!(float.IsFinite(texel.R) && float.IsFinite(texel.G) && float.IsFinite(texel.B) && float.IsFinite(texel.A)))
+            {
+                throw new ContentException(path, $"texel {i} holds a value that is not a finite number");
+            }
+
+            texels[i] = texel;
         }
 
-        texture.SetPixels(texels);
-        return texture;
+        return texels;
     }
 
     private static float Channel(byte[] bytes, int at, int channelBytes) => channelBytes == 2

@@ -47,6 +47,9 @@ public sealed class MatchSimulator : IDisposable
 
     public GameController Controller { get; }
 
+    /// <summary>False when another running game holds the save folder, so nothing this simulator plays is saved.</summary>
+    public bool OwnsDataFolder => platform.OwnsDataFolder;
+
     public Scene Scene => host.Scene;
 
     /// <summary>Plays one match from the menu to its result screen, then goes back to the menu.</summary>

@@ -111,6 +111,90 @@ public sealed class FileAnalyticsClientTests : IDisposable
         Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Theory]
+    [InlineData("{\"name\":\"whole\"}\n{\"name\":\"to", 1)]
+    [InlineData("{\"name\":\"whole\"}\n{\"name\":\"also whole\"}\n{", 2)]
+    [InlineData("{\"name\":\"torn without any whole line", 0)]
+    [InlineData("{\"name\":\"whole\"}\n", 1)]
+    public void A_session_drops_the_torn_last_line_an_earlier_one_left_and_starts_on_a_fresh_line(string earlier, int wholeLines)
+    {
+        File.WriteAllText(FilePath, earlier);
+
+        using (var client = new FileAnalyticsClient(FilePath, errors))
+        {
+            client.Initialize();
+            client.SendDesignEvent("new session");
+        }
+
+        var lines = File.ReadAllLines(FilePath);
+        Assert.Equal(wholeLines + 1, lines.Length);
+        Assert.All(lines, line => JsonDocument.Parse(line).Dispose());
+        Assert.Equal("new session", Name(lines[^1]));
+    }
+
+    [Fact]
+    public void A_full_log_is_rotated_and_only_the_newest_older_files_are_kept()
+    {
+        var rotation = new LogRotation(MaxBytes: 300, KeptFiles: 2);
+        for (var session = 0; session < 12; session++)
+        {
+            using var client = new FileAnalyticsClient(FilePath, errors, rotation: rotation);
+            client.Initialize();
+            for (var i = 0; i < 4; i++)
+            {
+                client.SendDesignEvent($"session {session}", i);
+                client.Flush();
+            }
+        }
+
+        var files = Directory.GetFiles(folder.Path).Order().ToArray();
+        Assert.Equal([FilePath, LogRotation.Older(FilePath, 1), LogRotation.Older(FilePath, 2)], files);
+        Assert.All(files, file => Assert.InRange(new FileInfo(file).Length, 1, 300 + 200));
+        Assert.Equal("session 11", Name(File.ReadAllLines(FilePath)[^1]));
+        var older = File.ReadAllLines(LogRotation.Older(FilePath, 1)).Concat(File.ReadAllLines(LogRotation.Older(FilePath, 2))).Select(Name);
+        Assert.DoesNotContain("session 0", older);
+        Assert.Equal("", errors.ToString());
+    }
+
+    [RootFact]
+    public void On_a_full_disk_the_writer_stops_for_the_session_with_one_line_and_the_game_goes_on()
+    {
+        using var disk = new FullDisk(folder.File("disk"));
+        var path = Path.Combine(disk.Path, "analytics.jsonl");
+        using (var client = new FileAnalyticsClient(path, errors))
+        {
+            client.Initialize();
+            for (var i = 0; i < 2000; i++)
+            {
+                client.SendDesignEvent(new string('x', 100), i);
+            }
+
+            client.Flush();
+            client.SendDesignEvent("after the disk filled");
+            client.Flush();
+        }
+
+        Assert.Contains("no more events", Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+        var written = File.ReadAllText(path);
+        Assert.DoesNotContain("after the disk filled", written, StringComparison.Ordinal);
+
+        // Room again (half the file cut away, likely mid-line): the next session drops the torn line and writes whole ones.
+        using (var file = new FileStream(path, FileMode.Open))
+        {
+            file.SetLength(Math.Min(file.Length, FullDisk.Size / 2));
+        }
+
+        using (var next = new FileAnalyticsClient(path, errors))
+        {
+            next.Initialize();
+            next.SendDesignEvent("next session");
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.All(lines, line => JsonDocument.Parse(line).Dispose());
+        Assert.Equal("next session", Name(lines[^1]));
+    }
+
     public void Dispose() => folder.Dispose();
 
     private static string Name(string line)

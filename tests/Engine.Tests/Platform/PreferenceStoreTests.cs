@@ -76,19 +76,25 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("\"text\"")]
     [InlineData("3.5")]
     [InlineData("1e20")]
+    [InlineData("99999999999")]
+    [InlineData("-2147483649")]
     [InlineData("true")]
     [InlineData("null")]
     [InlineData("[1]")]
     [InlineData("{\"a\":1}")]
-    public void A_value_of_another_kind_gives_the_integer_default(string stored)
+    public void A_value_of_another_kind_gives_the_integer_default_and_the_file_is_kept_before_it_is_overwritten(string stored)
     {
-        File.WriteAllText(FilePath, $"{{\"KEY\": {stored}}}");
+        var original = $"{{\"KEY\": {stored}, \"OTHER\": 1}}";
+        File.WriteAllText(FilePath, original);
 
         var store = new PreferenceStore(FilePath, errors);
 
         Assert.True(store.HasKey("KEY"));
         Assert.Equal(7, store.GetInt("KEY", 7));
-        Assert.Equal("", errors.ToString());
+        store.SetInt("KEY", 8);
+        Assert.True(store.Save());
+        AssertKeptOnce(original);
+        Assert.Equal(8, new PreferenceStore(FilePath, errors).GetInt("KEY"));
     }
 
     [Theory]
@@ -96,11 +102,32 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("true")]
     [InlineData("null")]
     [InlineData("[\"a\"]")]
-    public void A_value_of_another_kind_gives_the_string_default(string stored)
+    public void A_value_of_another_kind_gives_the_string_default_and_the_file_is_kept(string stored)
     {
-        File.WriteAllText(FilePath, $"{{\"KEY\": {stored}}}");
+        var original = $"{{\"KEY\": {stored}}}";
+        File.WriteAllText(FilePath, original);
 
-        Assert.Equal("d", new PreferenceStore(FilePath, errors).GetString("KEY", "d"));
+        var store = new PreferenceStore(FilePath, errors);
+
+        Assert.Equal("d", store.GetString("KEY", "d"));
+        store.SetString("KEY", "e");
+        store.Save();
+        AssertKeptOnce(original);
+    }
+
+    [Fact]
+    public void Values_the_session_set_itself_and_well_kept_values_never_copy_the_file()
+    {
+        File.WriteAllText(FilePath, "{\"COINS\": 5}");
+        var store = new PreferenceStore(FilePath, errors);
+        store.SetString("LABEL", "text");
+
+        Assert.Equal(5, store.GetInt("COINS"));
+        Assert.Equal(3, store.GetInt("LABEL", 3));
+        Assert.Equal(3, store.GetInt("ABSENT", 3));
+        Assert.True(store.Save());
+        Assert.Equal([FilePath], Directory.GetFileSystemEntries(folder.Path));
+        Assert.Equal("", errors.ToString());
     }
 
     [Fact]
@@ -200,4 +227,13 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     public void Dispose() => folder.Dispose();
+
+    private void AssertKeptOnce(string original)
+    {
+        var kept = Assert.Single(Directory.GetFiles(folder.Path, "preferences.json.corrupt-*"));
+        Assert.Equal(original, File.ReadAllText(kept));
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(kept, line, StringComparison.Ordinal);
+        Assert.Contains("'KEY'", line, StringComparison.Ordinal);
+    }
 }

@@ -8,8 +8,8 @@ namespace Source.Gameplay;
 /// </summary>
 public static class Economy
 {
-    /// <summary>The same rule for both upgrades: 100 coins, plus 8 for each level already bought.</summary>
-    public static int UpgradePrice(int currentLevel) => 100 + (8 * currentLevel);
+    /// <summary>The same rule for both upgrades: 100 coins, plus 8 for each level already bought (at most the largest balance).</summary>
+    public static int UpgradePrice(int currentLevel) => Saturate(100 + (8L * currentLevel));
 
     /// <summary>Buys the next squad level when the coins suffice; otherwise changes and reports nothing.</summary>
     public static bool TryBuySquadUpgrade(PlayerProfile profile) =>
@@ -22,16 +22,19 @@ public static class Economy
     /// <summary>Pays a result and advances the level counter; a loss advances it too.</summary>
     public static void PayResult(PlayerProfile profile, int amount)
     {
-        profile.SetMoney(profile.Money + amount);
-        profile.SetGameLevel(profile.GameLevel + 1);
+        profile.SetMoney(Saturate((long)profile.Money + amount));
+        profile.SetGameLevel(Saturate(profile.GameLevel + 1L));
     }
 
     /// <summary>A chest collected by the player's crowd: the coins, then the pickup event.</summary>
     public static void CollectChest(PlayerProfile profile, IAnalyticsClient analytics, int amount)
     {
-        profile.SetMoney(profile.Money + amount);
+        profile.SetMoney(Saturate((long)profile.Money + amount));
         analytics.SendDesignEvent(DesignEvents.CoinsPickup, amount);
     }
+
+    /// <summary>Coins and counters stop at the ends of their range instead of wrapping round to the other end.</summary>
+    private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     private static bool TryBuy(PlayerProfile profile, int currentLevel, Action<int> setLevel)
     {
@@ -42,7 +45,7 @@ public static class Economy
         }
 
         profile.SetMoney(profile.Money - price);
-        setLevel(currentLevel + 1);
+        setLevel(Saturate(currentLevel + 1L));
         return true;
     }
 }

@@ -20,8 +20,12 @@ public sealed class PlayerProfile
     public const string DefaultNickname = "Player1";
     public const int DefaultCountryID = 1;
 
+    /// <summary>Longer than any match; past it more shield levels change nothing, and the shield clock stays in range.</summary>
+    public const float MaxShieldSeconds = 24 * 60 * 60;
+
     private readonly PreferenceStore store;
     private readonly IAnalyticsClient analytics;
+    private readonly int squadLevelCap;
     private int money;
     private int squadUpdateLevel;
     private int shieldUpdateLevel;
@@ -29,7 +33,11 @@ public sealed class PlayerProfile
     private int gameLevel;
     private int countryID;
 
-    /// <summary>Sets the six fields through their setters, in declared order: all six are written, saved and reported.</summary>
+    /// <summary>
+    /// Sets the six fields through their setters, in declared order: all six are written, saved and reported.
+    /// <paramref name="squadLevelCap"/> is the most squad levels the crowds can be built with; a larger stored
+    /// level is played as the cap and saved as it was.
+    /// </summary>
     public PlayerProfile(
         PreferenceStore store,
         IAnalyticsClient analytics,
@@ -38,10 +46,12 @@ public sealed class PlayerProfile
         int shieldUpdateLevel,
         string nickname,
         int gameLevel,
-        int countryID)
+        int countryID,
+        int squadLevelCap = int.MaxValue)
     {
         this.store = store;
         this.analytics = analytics;
+        this.squadLevelCap = Math.Max(0, squadLevelCap);
         SetMoney(money);
         SetSquadLevel(squadUpdateLevel);
         SetShieldLevel(shieldUpdateLevel);
@@ -52,7 +62,8 @@ public sealed class PlayerProfile
 
     public int Money { get => money; set => SetMoney(value); }
 
-    public int SquadUpdateLevel { get => squadUpdateLevel; set => SetSquadLevel(value); }
+    /// <summary>The squad level the game plays with: the saved one, held at the cap the crowd size allows.</summary>
+    public int SquadUpdateLevel { get => Math.Min(squadUpdateLevel, squadLevelCap); set => SetSquadLevel(value); }
 
     public int ShieldUpdateLevel { get => shieldUpdateLevel; set => SetShieldLevel(value); }
 
@@ -63,23 +74,26 @@ public sealed class PlayerProfile
 
     public int CountryID { get => countryID; set => SetCountryID(value); }
 
-    /// <summary>Shield duration in seconds: 3, grown by a fifth for each shield level.</summary>
+    /// <summary>Shield duration in seconds: 3, grown by a fifth for each shield level, up to <see cref="MaxShieldSeconds"/>.</summary>
     public float ShieldTime
     {
         get
         {
             var seconds = 3f;
-            for (var level = 0; level < shieldUpdateLevel; level++)
+            for (var level = 0; level < shieldUpdateLevel && seconds < MaxShieldSeconds; level++)
             {
                 seconds += seconds * 0.2f;
             }
 
-            return seconds;
+            return Math.Min(seconds, MaxShieldSeconds);
         }
     }
 
-    /// <summary>Reads each key the store has (defaults for the rest) and builds the profile, which writes all six back.</summary>
-    public static PlayerProfile LoadProfile(PreferenceStore store, IAnalyticsClient analytics) => new(
+    /// <summary>
+    /// Reads each key the store has (defaults for the rest) and builds the profile, which writes all six back;
+    /// <paramref name="squadLevelCap"/> as for the constructor.
+    /// </summary>
+    public static PlayerProfile LoadProfile(PreferenceStore store, IAnalyticsClient analytics, int squadLevelCap = int.MaxValue) => new(
         store,
         analytics,
         ReadInt(store, MoneyKey, DefaultMoney),
@@ -87,7 +101,11 @@ public sealed class PlayerProfile
         ReadInt(store, ShieldLevelKey, 0),
         store.HasKey(NicknameKey) ? store.GetString(NicknameKey, DefaultNickname) : DefaultNickname,
         ReadInt(store, GameLevelKey, 0),
-        ReadInt(store, CountryIdKey, DefaultCountryID));
+        ReadInt(store, CountryIdKey, DefaultCountryID),
+        squadLevelCap);
+
+    /// <summary>The most squad levels a crowd can be built with: the lobby and the player's crowd hold the start size plus the level plus one.</summary>
+    public static int SquadLevelCap(int initialSquadSize, int maxCharactersCount) => Math.Max(0, maxCharactersCount - initialSquadSize - 1);
 
     public void SetMoney(int value)
     {

@@ -37,15 +37,20 @@ internal sealed class ContentFile(string folder, string fileName)
 
     public ContentException Error(string problem) => new(Path, problem);
 
-    /// <summary>A missing field, or one whose value is below <paramref name="minimum"/>, is an error naming the field.</summary>
-    public int Int(int? value, string field, int minimum = int.MinValue)
+    /// <summary>A missing field, or one whose value is outside <paramref name="minimum"/> to <paramref name="maximum"/>, is an error naming the field.</summary>
+    public int Int(int? value, string field, int minimum = int.MinValue, int maximum = int.MaxValue)
     {
         if (value is not { } present)
         {
             throw Missing(field);
         }
 
-        return present >= minimum ? present : throw Error($"field '{field}' is {present}, but must be at least {minimum}");
+        if (present < minimum)
+        {
+            throw Error($"field '{field}' is {present}, but must be at least {minimum}");
+        }
+
+        return present <= maximum ? present : throw Error($"field '{field}' is {present}, but must be at most {maximum}");
     }
 
     public string Text(string? value, string field) => value ?? throw Missing(field);

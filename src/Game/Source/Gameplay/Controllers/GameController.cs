@@ -142,7 +142,10 @@ public sealed partial class GameController : Component
         FlagChangeEvent.AddListener(OnFlagChange);
         OnTutorialEvent.RemoveAllListeners();
         OnTutorialEvent.AddListener(OnTutorial);
-        playerProfile = PlayerProfile.LoadProfile(platform.Preferences, platform.Analytics);
+        playerProfile = PlayerProfile.LoadProfile(
+            platform.Preferences,
+            platform.Analytics,
+            PlayerProfile.SquadLevelCap(gameSettings.InitialSquadSize, gameSettings.MaxCharactersCount));
         audioSettings = new AudioSettings(platform.Preferences);
         displaySettings = new DisplaySettings(platform.Preferences);
         displaySettings.ApplyTo(application);
