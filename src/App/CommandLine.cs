@@ -16,7 +16,7 @@ internal static class CommandLine
             // An empty value would quietly fall back to the player's real save.
             if (result.GetValueOrDefault<string?>() is { } folder && string.IsNullOrWhiteSpace(folder))
             {
-                result.AddError("--data-dir needs a folder name, not an empty one.");
+                result.AddError($"--data-dir needs a folder name, not '{folder}'.");
             }
         });
         root.Options.Add(dataDir);

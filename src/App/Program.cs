@@ -1,1 +1,2 @@
+Engine.Platform.FileSizeLimit.FailWritesInsteadOfDying();
 return App.CommandLine.Run(args);

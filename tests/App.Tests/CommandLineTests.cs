@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace App.Tests;
 
 // Swaps the process-wide console writers, so these tests must not run beside each other.
@@ -9,6 +11,17 @@ public sealed class CommandLineTests
     [InlineData("play", "--frames")]
     [InlineData("dance")]
     [InlineData("screenshot", "--out", "a.png", "--frames", "0")]
+    [InlineData("screenshot", "--out", "a.png", "--frames", "abc")]
+    [InlineData("screenshot", "--out", "a.png", "--frames", "99999999999")]
+    [InlineData("simulate", "--matches", "abc")]
+    [InlineData("simulate", "--matches", "99999999999")]
+    [InlineData("simulate", "--matches", "-3")]
+    [InlineData("simulate", "--matches", "1000001")]
+    [InlineData("simulate", "--matches", "2", "--seed", "1.5")]
+    [InlineData("simulate", "--matches", "2", "--seed", "2147483648")]
+    [InlineData("simulate", "--matches", "2", "--data-dir", "")]
+    [InlineData("screenshot", "--out", "a.png", "--data-dir", "  ")]
+    [InlineData("--data-dir", "")]
     public void A_bad_command_line_gets_one_line_on_stderr_and_exit_code_2(params string[] args)
     {
         var (code, output, error) = Run(args);
@@ -18,6 +31,42 @@ public sealed class CommandLineTests
         var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("lane-legions: ", line);
         Assert.Contains(args[^1], line);
+    }
+
+    [Theory]
+    [InlineData("from 1 to 1000000", "simulate", "--matches", "x")]
+    [InlineData("from -2147483648 to 2147483647", "simulate", "--matches", "1", "--seed", "x")]
+    [InlineData("from 1 to 1000000", "screenshot", "--out", "a.png", "--frames", "x")]
+    [InlineData("needs a folder name", "simulate", "--matches", "1", "--data-dir", "")]
+    public void A_bad_value_is_told_what_the_flag_takes(string takes, params string[] args)
+    {
+        var (code, _, error) = Run(args);
+
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.Contains(takes, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Simulate_on_a_save_folder_another_game_holds_exits_with_1_and_one_line_and_writes_nothing()
+    {
+        var folder = Directory.CreateTempSubdirectory("lane-legions-held-").FullName;
+        try
+        {
+            using (DataFolderLock.TryAcquire(folder, out _))
+            {
+                var (code, output, error) = Run("simulate", "--matches", "1", "--data-dir", folder);
+
+                Assert.Equal(1, code);
+                Assert.Empty(output);
+                Assert.Contains("another running game", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+            }
+
+            Assert.Equal([Path.Combine(folder, DataFolderLock.FileName)], Directory.GetFiles(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

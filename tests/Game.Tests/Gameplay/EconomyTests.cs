@@ -15,7 +15,10 @@ public sealed class EconomyTests : IDisposable
     [InlineData(1, 108)]
     [InlineData(5, 140)]
     [InlineData(50, 500)]
-    public void An_upgrade_costs_100_plus_8_per_level(int level, int price) =>
+    [InlineData(268_435_443, 2_147_483_644)]
+    [InlineData(268_435_444, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void An_upgrade_costs_100_plus_8_per_level_up_to_the_largest_balance(int level, int price) =>
         Assert.Equal(price, Economy.UpgradePrice(level));
 
     [Theory]
@@ -87,6 +90,46 @@ public sealed class EconomyTests : IDisposable
         var reloaded = PlayerProfile.LoadProfile(
             new PreferenceStore(folder.File(GamePlatform.PreferencesFileName)), analytics);
         Assert.Equal((87, 1, 1), (reloaded.Money, reloaded.SquadUpdateLevel, reloaded.GameLevel));
+    }
+
+    public static TheoryData<string, int, int, int, int> Overflows => new()
+    {
+        // what, coins, level counter, amount, then the coins expected after
+        { "a payout at the top", int.MaxValue, 3, 50, int.MaxValue },
+        { "a payout just short of the top", int.MaxValue - 10, 3, 50, int.MaxValue },
+        { "a chest at the top", int.MaxValue, 3, 30, int.MaxValue },
+        { "a payout on a level counter at the top", 100, int.MaxValue, 50, 150 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Overflows))]
+    public void Coins_and_the_level_counter_stop_at_the_top_instead_of_wrapping(string what, int money, int gameLevel, int amount, int moneyAfter)
+    {
+        var profile = new PlayerProfile(new PreferenceStore(folder.File(GamePlatform.PreferencesFileName), TextWriter.Null), analytics, money, 0, 0, "Tester", gameLevel, 1);
+
+        if (what.StartsWith("a chest", StringComparison.Ordinal))
+        {
+            Economy.CollectChest(profile, analytics, amount);
+        }
+        else
+        {
+            Economy.PayResult(profile, amount);
+            Assert.Equal(gameLevel == int.MaxValue ? int.MaxValue : gameLevel + 1, profile.GameLevel);
+        }
+
+        Assert.Equal(moneyAfter, profile.Money);
+        var saved = new PreferenceStore(folder.File(GamePlatform.PreferencesFileName), TextWriter.Null);
+        Assert.Equal(moneyAfter, saved.GetInt(PlayerProfile.MoneyKey));
+    }
+
+    [Fact]
+    public void A_purchase_at_the_top_level_keeps_the_level_at_the_top()
+    {
+        var profile = Profile(int.MaxValue, squadLevel: 4, shieldLevel: int.MaxValue);
+
+        Assert.True(Economy.TryBuyShieldUpgrade(profile));
+
+        Assert.Equal((0, int.MaxValue), (profile.Money, profile.ShieldUpdateLevel));
     }
 
     public void Dispose() => folder.Dispose();

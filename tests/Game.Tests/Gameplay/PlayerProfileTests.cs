@@ -70,16 +70,16 @@ public sealed class PlayerProfileTests : IDisposable
     }
 
     [Fact]
-    public void Keys_that_are_missing_or_of_the_wrong_kind_take_their_defaults_and_the_rest_are_kept()
+    public void Keys_that_are_missing_or_of_the_wrong_kind_take_their_defaults_the_rest_are_kept_and_the_file_as_it_was_is_kept_aside()
     {
-        File.WriteAllText(
-            PreferencesPath,
-            """{"PLAYER_MONEY": "lots", "SQUAD_LEVEL": 3, "PLAYER_NICKNAME": 12, "GAME_LEVEL": -4, "COUNTRY_ID": 2.5}""");
+        const string original = """{"PLAYER_MONEY": "lots", "SQUAD_LEVEL": 3, "PLAYER_NICKNAME": 12, "GAME_LEVEL": -4, "COUNTRY_ID": 99999999999}""";
+        File.WriteAllText(PreferencesPath, original);
 
         var profile = PlayerProfile.LoadProfile(new PreferenceStore(PreferencesPath, errors), analytics);
 
         Assert.Equal((50, 3, 0, "Player1", -4, 1), Values(profile));
-        Assert.Equal("", errors.ToString());
+        Assert.Equal(original, File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, "*.corrupt-*"))));
+        Assert.Contains("'PLAYER_MONEY'", Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -141,6 +141,73 @@ public sealed class PlayerProfileTests : IDisposable
         var profile = PlayerProfile.LoadProfile(store, analytics);
 
         Assert.Equal(seconds, profile.ShieldTime, 0.0005f);
+    }
+
+    [Theory]
+    [InlineData(145)]
+    [InlineData(146)]
+    [InlineData(1000)]
+    [InlineData(int.MaxValue)]
+    public void A_huge_shield_level_gives_a_long_but_finite_shield_the_clock_can_show(int shieldLevel)
+    {
+        var store = new PreferenceStore(PreferencesPath, errors);
+        store.SetInt(PlayerProfile.ShieldLevelKey, shieldLevel);
+
+        var profile = PlayerProfile.LoadProfile(store, analytics);
+
+        Assert.Equal(PlayerProfile.MaxShieldSeconds, profile.ShieldTime);
+        Assert.Equal(TimeSpan.FromSeconds(PlayerProfile.MaxShieldSeconds + 1), Source.UI.View.ScreenText.ShieldClock(profile.ShieldTime));
+        Assert.Equal(shieldLevel, profile.ShieldUpdateLevel);
+    }
+
+    [Theory]
+    [InlineData(100_000, 194)]
+    [InlineData(int.MaxValue, 194)]
+    [InlineData(194, 194)]
+    [InlineData(7, 7)]
+    public void A_stored_squad_level_beyond_what_the_crowd_cap_can_build_is_played_at_the_cap_and_stays_stored(int stored, int played)
+    {
+        var store = new PreferenceStore(PreferencesPath, errors);
+        store.SetInt(PlayerProfile.SquadLevelKey, stored);
+        store.Save();
+
+        var profile = PlayerProfile.LoadProfile(new PreferenceStore(PreferencesPath, errors), analytics, PlayerProfile.SquadLevelCap(5, 200));
+
+        Assert.Equal(played, profile.SquadUpdateLevel);
+        Assert.Equal(stored, new PreferenceStore(PreferencesPath, errors).GetInt(PlayerProfile.SquadLevelKey));
+        Assert.Equal(Economy.UpgradePrice(played), Economy.UpgradePrice(profile.SquadUpdateLevel));
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_folder_reads_the_save_writes_nothing_and_says_so_once()
+    {
+        using var first = GamePlatform.Open(folder.Path, errors);
+        var owner = PlayerProfile.LoadProfile(first.Preferences, first.Analytics);
+        owner.Money = 777;
+        first.Analytics.Initialize();
+        first.Analytics.Flush();
+        var saved = File.ReadAllBytes(PreferencesPath);
+        var analyticsBefore = File.ReadAllBytes(folder.File(GamePlatform.AnalyticsFileName));
+        var secondErrors = new StringWriter();
+
+        using (var second = GamePlatform.Open(folder.Path, secondErrors))
+        {
+            var visitor = PlayerProfile.LoadProfile(second.Preferences, second.Analytics);
+            visitor.Money = 1;
+            second.Analytics.Initialize();
+            second.Analytics.Flush();
+
+            Assert.False(second.OwnsDataFolder);
+            Assert.Equal(777, PlayerProfile.LoadProfile(new PreferenceStore(PreferencesPath, errors, readOnly: true), analytics).Money);
+        }
+
+        Assert.Equal(saved, File.ReadAllBytes(PreferencesPath));
+        Assert.Equal(analyticsBefore, File.ReadAllBytes(folder.File(GamePlatform.AnalyticsFileName)));
+        Assert.Contains("will not save", Assert.Single(secondErrors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+        Assert.True(first.OwnsDataFolder);
+        owner.Money = 778;
+        Assert.Equal(778, new PreferenceStore(PreferencesPath, errors).GetInt(PlayerProfile.MoneyKey));
+        Assert.Equal("", errors.ToString());
     }
 
     public void Dispose() => folder.Dispose();

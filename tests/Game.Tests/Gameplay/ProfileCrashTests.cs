@@ -35,7 +35,7 @@ public sealed class ProfileCrashTests : IDisposable
             var errors = new StringWriter();
             var store = new PreferenceStore(folder.File(GamePlatform.PreferencesFileName), errors);
             Assert.Equal("", errors.ToString());
-            var rounds = Rounds(store);
+            var rounds = SaveRounds.Of(store);
             AssertOneWholeSave(rounds, kill);
             for (var field = 0; field < rounds.Length; field++)
             {
@@ -52,40 +52,13 @@ public sealed class ProfileCrashTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private static void AssertOneWholeSave(int[] rounds, int kill)
-    {
-        var newest = rounds[0];
-        var boundary = Array.FindIndex(rounds, r => r != newest);
-        for (var field = 0; field < rounds.Length; field++)
-        {
-            var expected = boundary < 0 || field < boundary ? newest : newest - 1;
-            Assert.True(rounds[field] == expected, $"kill {kill}: fields hold rounds [{string.Join(", ", rounds)}]");
-        }
-    }
+    private static void AssertOneWholeSave(int[] rounds, int kill) =>
+        Assert.True(SaveRounds.IsOneWholeSave(rounds), $"kill {kill}: fields hold rounds [{string.Join(", ", rounds)}]");
 
     private void SeedRoundZero()
     {
         var store = new PreferenceStore(folder.File(GamePlatform.PreferencesFileName));
         _ = new PlayerProfile(store, new AnalyticsRecorder(), 0, 0, 0, CrashNickname.For(0), 0, 0);
-    }
-
-    /// <summary>The round each field was saved in, in the order the setters run; -1 when a field is not a round's value.</summary>
-    private static int[] Rounds(PreferenceStore store)
-    {
-        var money = store.GetInt(PlayerProfile.MoneyKey, -1);
-        var nickname = store.GetString(PlayerProfile.NicknameKey);
-        var nicknameRound = nickname == CrashNickname.For(money) ? money
-            : nickname == CrashNickname.For(money - 1) ? money - 1
-            : -1;
-        return
-        [
-            money,
-            store.GetInt(PlayerProfile.SquadLevelKey, -1),
-            store.GetInt(PlayerProfile.ShieldLevelKey, -1),
-            nicknameRound,
-            store.GetInt(PlayerProfile.GameLevelKey, -1),
-            store.GetInt(PlayerProfile.CountryIdKey, -1),
-        ];
     }
 
     /// <summary>Starts the child, waits (for its first save loop when asked, then some milliseconds) and kills it; true when it was saving.</summary>
