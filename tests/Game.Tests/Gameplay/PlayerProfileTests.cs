@@ -161,9 +161,9 @@ public sealed class PlayerProfileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(100_000, 194)]
-    [InlineData(int.MaxValue, 194)]
-    [InlineData(194, 194)]
+    [InlineData(100_000, 196)]
+    [InlineData(int.MaxValue, 196)]
+    [InlineData(196, 196)]
     [InlineData(7, 7)]
     public void A_stored_squad_level_beyond_what_the_crowd_cap_can_build_is_played_at_the_cap_and_stays_stored(int stored, int played)
     {

@@ -104,8 +104,11 @@ public sealed class PlayerProfile
         ReadInt(store, CountryIdKey, DefaultCountryID),
         squadLevelCap);
 
-    /// <summary>The most squad levels a crowd can be built with: the lobby and the player's crowd hold the start size plus the level plus one.</summary>
-    public static int SquadLevelCap(int initialSquadSize, int maxCharactersCount) => Math.Max(0, maxCharactersCount - initialSquadSize - 1);
+    /// <summary>
+    /// The squad level past which no crowd grows: from it on, even the enemy's smallest start (one less than the
+    /// start size plus the level) is at the crowd cap, like the player's crowd and the lobby.
+    /// </summary>
+    public static int SquadLevelCap(int initialSquadSize, int maxCharactersCount) => Math.Max(0, maxCharactersCount - initialSquadSize + 1);
 
     public void SetMoney(int value)
     {

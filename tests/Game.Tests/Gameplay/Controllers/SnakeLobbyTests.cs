@@ -32,6 +32,19 @@ public sealed class SnakeLobbyTests
     }
 
     [Fact]
+    public void A_squad_level_far_beyond_the_crowd_cap_fills_the_lobby_to_the_cap_and_no_further()
+    {
+        using var game = new GameFixture();
+        var lobby = game.Host.Scene.FindComponent<SnakeLobby>()!;
+        GameController.PlayerProfile.SetSquadLevel(100_000);
+
+        game.Host.RunFrames(400);
+
+        Assert.Equal(GameController.GameSettings.MaxCharactersCount, lobby.CharactersCount);
+        Assert.Equal(GameController.GameSettings.MaxCharactersCount, lobby.Points.Count);
+    }
+
+    [Fact]
     public void A_formed_lobby_stands_still_with_its_characters_out_of_step()
     {
         using var game = new GameFixture();

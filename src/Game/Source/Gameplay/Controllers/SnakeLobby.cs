@@ -54,7 +54,8 @@ public sealed class SnakeLobby : Component
             return;
         }
 
-        var need = GameController.PlayerProfile.SquadUpdateLevel + GameController.GameSettings.InitialSquadSize + 1;
+        var settings = GameController.GameSettings;
+        var need = Math.Min(GameController.PlayerProfile.SquadUpdateLevel + settings.InitialSquadSize + 1, settings.MaxCharactersCount);
         if (points.Count != need)
         {
             PointsCountControl(need);
