@@ -75,17 +75,15 @@ public static class EffectTemplates
         root.AddComponent<AutoDestroyer>().time = particles.MaxLifetime + 0.2f;
     });
 
-    /// <summary>A character's death: a quick flash and chunks of its colour popping out.</summary>
+    /// <summary>A character's death: chunks of its colour popping out and falling back, the biggest the flash of it.</summary>
     private static Template Pop(string name, Rgba colour) => new(name, root =>
     {
-        var flash = Particles(root, "Flash", 1, Rgba.Lerp(colour, Rgba.White, 0.6f), colour.WithAlpha(0f));
-        (flash.MinSize, flash.MaxSize, flash.MinSpeed, flash.MaxSpeed) = (1.5f, 1.7f, 0f, 0f);
-        (flash.MinLifetime, flash.MaxLifetime, flash.Gravity) = (0.14f, 0.14f, Vec3.Zero);
-        flash.Transform.LocalPosition = new Vec3(0f, 0.6f, 0f);
-        var chunks = Particles(root, "Chunks", 16, colour, colour.WithAlpha(0f));
-        (chunks.MinSize, chunks.MaxSize, chunks.MinSpeed, chunks.MaxSpeed) = (0.18f, 0.36f, 3f, 6f);
-        (chunks.MinLifetime, chunks.MaxLifetime, chunks.SpreadDegrees, chunks.Gravity) = (0.35f, 0.6f, 80f, new Vec3(0f, -14f, 0f));
-        chunks.Transform.LocalPosition = new Vec3(0f, 0.5f, 0f);
+        var chunks = root.AddComponent<ParticleEffect>();
+        chunks.Count = 16;
+        chunks.StartColor = Rgba.Lerp(colour, Rgba.White, 0.25f);
+        chunks.EndColor = colour.WithAlpha(0f);
+        (chunks.MinSize, chunks.MaxSize, chunks.MinSpeed, chunks.MaxSpeed) = (0.18f, 0.5f, 3f, 6.5f);
+        (chunks.MinLifetime, chunks.MaxLifetime, chunks.SpreadDegrees, chunks.Gravity) = (0.3f, 0.6f, 85f, new Vec3(0f, -14f, 0f));
         root.AddComponent<AutoDestroyer>().time = chunks.MaxLifetime + 0.2f;
     });
 
