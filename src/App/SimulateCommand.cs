@@ -16,12 +16,13 @@ internal static class SimulateCommand
         matches.Required = true;
         var seed = NumberOption.Create("--seed", "Seed of every random draw; the same seed replays the same matches", int.MinValue, int.MaxValue, defaultValue: 1);
         var recordAudio = new Option<string?>("--record-audio") { Description = "Also write the game's sound of the matches to this WAV file (mono, 44.1 kHz, 32-bit float)." };
-        var command = new Command("simulate", "Play matches headless with a bot on the player's stick (a fresh save unless --data-dir is given).") { matches, seed, recordAudio };
-        command.SetAction(parse => Run(parse.GetValue(matches), parse.GetValue(seed), parse.GetValue(dataDir), parse.GetValue(recordAudio)));
+        var longestBattle = new Option<bool>("--longest-battle") { Description = "Also print the longest final battle, from the final stage to the result." };
+        var command = new Command("simulate", "Play matches headless with a bot on the player's stick (a fresh save unless --data-dir is given).") { matches, seed, recordAudio, longestBattle };
+        command.SetAction(parse => Run(parse.GetValue(matches), parse.GetValue(seed), parse.GetValue(dataDir), parse.GetValue(recordAudio), parse.GetValue(longestBattle)));
         return command;
     }
 
-    private static int Run(int matches, int seed, string? dataDir, string? recordAudio)
+    private static int Run(int matches, int seed, string? dataDir, string? recordAudio, bool longestBattle)
     {
         if (GameLaunch.LoadContent() is not { } content)
         {
@@ -59,6 +60,12 @@ internal static class SimulateCommand
             if (recorder is not null)
             {
                 Console.WriteLine($"Recorded the sound to {recordAudio}");
+            }
+
+            if (longestBattle)
+            {
+                var longest = reports.MaxBy(r => r.FinalBattleSeconds)!;
+                Console.WriteLine($"longest final battle {longest.FinalBattleSeconds:F2} s (match {longest.Match})");
             }
 
             return 0;

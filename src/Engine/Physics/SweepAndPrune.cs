@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Mathematics;
 
 namespace Engine.Physics;
 
@@ -46,7 +47,7 @@ internal sealed class SweepAndPrune
             for (var i = 0; i < count; i++)
             {
                 order[i] = i;
-                starts[i] = Component(shapes[i].Bounds.Min, axis);
+                starts[i] = Start(shapes[i]);
             }
 
             Array.Sort(starts, order, 0, count);
@@ -113,7 +114,7 @@ internal sealed class SweepAndPrune
     {
         for (var i = 0; i < count; i++)
         {
-            starts[i] = Component(shapes[order[i]].Bounds.Min, axis);
+            starts[i] = Start(shapes[order[i]]);
         }
 
         for (var i = 1; i < count; i++)
@@ -266,18 +267,33 @@ internal sealed class SweepAndPrune
         }
     }
 
+    /// <summary>
+    /// Where a box starts on the sweep axis. A box that is not a number (an object whose pose went NaN) sorts
+    /// after every other and meets nothing, instead of breaking the order for everything behind it.
+    /// </summary>
+    private float Start(in WorldShape shape)
+    {
+        var start = Component(shape.Bounds.Min, axis);
+        return float.IsNaN(start) ? float.PositiveInfinity : start;
+    }
+
     private int WidestAxis(WorldShape[] shapes, int count)
     {
         var sum = Vec3.Zero;
         var sumOfSquares = Vec3.Zero;
+        var finite = 0;
         for (var i = 0; i < count; i++)
         {
             var c = shapes[i].Bounds.Center;
-            sum += c;
-            sumOfSquares += c * c;
+            if (VecMath.IsFinite(c))
+            {
+                sum += c;
+                sumOfSquares += c * c;
+                finite++;
+            }
         }
 
-        var n = Math.Max(count, 1);
+        var n = Math.Max(finite, 1);
         var mean = sum / n;
         var variance = sumOfSquares / n - mean * mean;
         var widest = variance.X >= variance.Y && variance.X >= variance.Z ? 0 : variance.Z >= variance.Y ? 2 : 1;

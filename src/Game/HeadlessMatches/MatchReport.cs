@@ -3,4 +3,5 @@ using Source.Gameplay.Enums;
 namespace HeadlessMatches;
 
 /// <summary>How one simulated match went.</summary>
-public sealed record MatchReport(int Match, int Level, EGameState Result, int PlayerAtFinalStage, int EnemyAtFinalStage, int Coins, double SimulatedSeconds);
+/// <param name="FinalBattleSeconds">Simulated time from the final stage to the result, the result's wait included.</param>
+public sealed record MatchReport(int Match, int Level, EGameState Result, int PlayerAtFinalStage, int EnemyAtFinalStage, int Coins, double SimulatedSeconds, double FinalBattleSeconds);

@@ -60,6 +60,7 @@ public sealed class MatchSimulator : IDisposable
         var start = host.Clock.Now;
         Controller.StartButtonPressEvent.Invoke();
         var (playerAtFinal, enemyAtFinal) = (0, 0);
+        var finalStage = double.NaN;
         while (!IsResult(Controller.GameState))
         {
             if (host.Clock.Now - start > MatchLimitSeconds)
@@ -73,10 +74,12 @@ public sealed class MatchSimulator : IDisposable
             if (before == EGameState.INGAME && Controller.GameState == EGameState.FINAL_BATTLE)
             {
                 (playerAtFinal, enemyAtFinal) = (GameController.PlayerCharactersCount, GameController.EnemyCharactersCount);
+                finalStage = host.Clock.Now;
             }
         }
 
-        var report = new MatchReport(match, level, Controller.GameState, playerAtFinal, enemyAtFinal, GameController.PlayerProfile.Money, host.Clock.Now - start);
+        var end = host.Clock.Now;
+        var report = new MatchReport(match, level, Controller.GameState, playerAtFinal, enemyAtFinal, GameController.PlayerProfile.Money, end - start, end - finalStage);
         Controller.HomeButtonPressEvent.Invoke();
         SettleAtMenu(match);
         return report;

@@ -188,6 +188,29 @@ public class TriggerContactTests
         Assert.DoesNotContain(log, l => l.StartsWith("trigger", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_collider_whose_pose_turns_to_NaN_meets_nothing_and_hides_no_contact_of_the_others()
+    {
+        // In a row along x, so the lost one lies between the two in the broad phase's order.
+        Box("first", new Vec3(0, 0, 0), isTrigger: true);
+        var lost = Box("lost", new Vec3(0.2f, 0, 0), isTrigger: true);
+        var second = Box("second", new Vec3(0.6f, 0, 0), isTrigger: true);
+        host.RunFrame();
+        log.Clear();
+
+        lost.Transform.Position = new Vec3(float.NaN, 0, 0);
+        host.RunFrame();
+        second.Transform.Position = new Vec3(0.7f, 0, 0);
+        host.RunFrame();
+
+        Assert.Equal(
+        [
+            "first exit lost", "lost exit first", "lost exit second", "second exit lost",
+            "first stay second", "second stay first",
+            "first stay second", "second stay first",
+        ], log);
+    }
+
     private SceneObject Box(string name, Vec3 position, bool isTrigger = false)
     {
         var sceneObject = host.Scene.CreateObject(name);
