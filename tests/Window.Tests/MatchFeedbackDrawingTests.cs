@@ -40,6 +40,9 @@ public sealed class MatchFeedbackDrawingTests
                 continue;
             }
 
+            // The game's own reckoning of where its numbers land, which keeps them out from under the header, agrees with the window's.
+            var reckoned = ScreenSized.OnScreen(camera, label.Transform.Position, new Vec2(picture.Width, picture.Height)).Pixel;
+            Assert.True(Vec2.Distance(reckoned, at) < 2f, $"the game puts '{label.Text}' at {reckoned}, the window at {at}");
             var fill = picture.Find(c => Near(c, colour), at, radius: picture.Height / 14);
             var outline = picture.Find(Dark, at, radius: picture.Height / 14);
             // A two-digit number at a glance: its strokes cover a good patch of the picture's height squared.

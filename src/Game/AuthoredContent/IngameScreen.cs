@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
 using Source.UI.View;
+using Source.Visual;
 using static AuthoredContent.UiKit;
 
 namespace AuthoredContent;
@@ -37,6 +38,9 @@ internal static class IngameScreen
         Picture(shield, "ShieldIcon", Left, new Vec2(10f, 0f), new Vec2(60f, 60f), IconPictures.Shield);
         view.ShieldTimeText = Label(shield, "ShieldTimeText", Right, new Vec2(-16f, 0f), new Vec2(170f, 66f), "", 46f, TextAlignment.Right);
         view.ShieldTimeIndicator = shield.SceneObject;
+        HudPanel.Mark(header.GetComponent<RectTransform>()!);
+        HudPanel.Mark(coins);
+        HudPanel.Mark(shield.GetComponent<RectTransform>()!);
         motion.Slide(coins, new Vec2(600f, 0f), 0.1f);
         motion.AddTo(root);
     });

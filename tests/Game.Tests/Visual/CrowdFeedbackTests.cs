@@ -1,4 +1,6 @@
 using AuthoredContent;
+using Engine.Mathematics;
+using Engine.Rendering;
 using Game.Tests.Support;
 using Source.Gameplay;
 using Source.Gameplay.Controllers;
@@ -91,6 +93,28 @@ public sealed class CrowdFeedbackTests
 
         game.Host.RunFrame();
         Assert.False(label.Enabled);
+    }
+
+    [Fact]
+    public void A_count_whose_crowd_is_near_the_top_of_the_picture_stays_below_the_header()
+    {
+        using var game = MatchUnderWay(out var player, out _);
+        game.Host.RunFor(1); // the header has slid in
+        game.Controller.cameraDirector.StopFollow();
+        var camera = RenderWorld.For(game.Host.Scene).MainCamera!;
+        var head = player.Points[0].Value.Position;
+        // Far behind and low: the head lands high in the picture, where the header is.
+        camera.Transform.SetPositionAndRotation(head + new Vec3(-30f, 16f, 0f), QuatMath.Multiply(QuatMath.Yaw(MathF.PI / 2f), QuatMath.RotationXyz(new Vec3(MathF.PI / 4f, 0f, 0f))));
+        var screen = Engine.UI.UiWorld.For(game.Host.Scene).ScreenSize;
+        var header = game.Host.Scene.Objects.First(o => o.Name == "Header").GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.InRange(ScreenSized.OnScreen(camera, head + new Vec3(0f, 2f, 0f), screen).Pixel.Y, 0f, header.Y + header.Height);
+
+        game.Host.RunFrame();
+
+        var label = player.GetComponent<CrowdCountLabel>()!.Label;
+        var (pixel, _, unitsPerPixel) = ScreenSized.OnScreen(camera, label.Transform.Position, screen);
+        var top = pixel.Y - label.FontSize * 0.6f / unitsPerPixel;
+        Assert.True(top >= header.Y + header.Height, $"the number's top at {top:F0} px, the header's bottom at {header.Y + header.Height:F0} px");
     }
 
     [Theory]

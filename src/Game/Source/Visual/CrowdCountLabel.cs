@@ -17,6 +17,9 @@ public sealed class CrowdCountLabel : Component
     internal const float ScreenShare = 0.055f;
 
     private const float HeadClearance = 1.5f;
+
+    /// <summary>Gap kept below a header panel, as a share of half the number's height.</summary>
+    private const float HudMargin = 0.3f;
     private static readonly Rgba LossFlash = new(1f, 0.1f, 0.08f);
 
     internal SnakeMovement crowd = null!;
@@ -25,6 +28,7 @@ public sealed class CrowdCountLabel : Component
     internal Rgba outline = Rgba.Black;
 
     private readonly List<string> texts = [];
+    private readonly List<HudPanel> hud = [];
     private CountPop pop;
     private int shown = -1;
     private bool multiplied;
@@ -36,7 +40,12 @@ public sealed class CrowdCountLabel : Component
 
     public CountPop Pop => pop;
 
-    protected override void Start() => crowd.BonusTaken.AddListener(OnBonusTaken);
+    protected override void Start()
+    {
+        crowd.BonusTaken.AddListener(OnBonusTaken);
+        // The match's header is up before its level starts.
+        Scene.FindComponents(hud);
+    }
 
     protected override void OnDestroy() => crowd.BonusTaken.RemoveListener(OnBonusTaken);
 
@@ -74,10 +83,42 @@ public sealed class CrowdCountLabel : Component
         var height = ScreenSized.Height(camera, leader, ScreenShare, 1.5f);
         var across = camera is null ? Vec3.UnitZ : QuatMath.Rotate(camera.Transform.Rotation, Vec3.UnitX);
         var resting = leader + new Vec3(0f, HeadClearance + height * 0.6f, 0f);
+        if (camera is not null)
+        {
+            resting = ClearOfHud(camera, resting, height);
+        }
+
         label.Transform.Position = resting + across * (pop.Shake * height);
         label.FontSize = height * pop.Scale;
         label.Color = Rgba.Lerp(colour, LossFlash, pop.Flash);
         label.OutlineColor = Rgba.Lerp(outline, Rgba.White, pop.Flash * 0.7f);
+    }
+
+    /// <summary>Moved straight down the screen, at the same depth, until it is below every header panel it would pass under.</summary>
+    private Vec3 ClearOfHud(Camera camera, Vec3 position, float height)
+    {
+        var screen = Engine.UI.UiWorld.For(Scene).ScreenSize;
+        var (pixel, depth, unitsPerPixel) = ScreenSized.OnScreen(camera, position, screen);
+        if (depth <= 0f)
+        {
+            return position;
+        }
+
+        var halfHeight = height * 0.6f / unitsPerPixel;
+        var halfWidth = halfHeight * 1.4f;
+        var top = pixel.Y - halfHeight;
+        var lowest = top;
+        foreach (var panel in hud)
+        {
+            var rect = panel.ScreenRect;
+            if (panel.IsActiveAndEnabled && pixel.X + halfWidth > rect.X && pixel.X - halfWidth < rect.X + rect.Width && top < rect.Y + rect.Height)
+            {
+                lowest = MathF.Max(lowest, rect.Y + rect.Height + HudMargin * halfHeight);
+            }
+        }
+
+        var down = QuatMath.Rotate(camera.Transform.Rotation, -Vec3.UnitY);
+        return position + down * ((lowest - top) * unitsPerPixel);
     }
 
     /// <summary>How many points are standing, and where the first of them is (the head, until the battle takes it).</summary>
