@@ -20,3 +20,11 @@ shoot game-shield --script start,tap,bot,wait-shield,wait:0.5
 shoot game-spikes --data-dir "$sixth" --script start,tap,bot,wait-spikes,wait:0.4
 shoot game-bomb --script start,tap,bot,wait:1,wait-bomb,wait:0.45
 shoot game-final-battle --data-dir "$squad" --script start,tap,bot,wait-final,wait:1
+
+# The desktop screens in portrait and landscape windows: the pause screen over a match, the settings over the
+# menu with the focus moved by keys, and the menu with the focus ring on a button.
+for size in 540x960 1280x720; do
+  shoot "screens/pause-$size" --script "window:$size,start,tap,wait:1.5,pause,wait:0.3"
+  shoot "screens/settings-$size" --script "window:$size,wait:0.5,settings,wait:0.2,key:Down,key:Down,key:Down,wait:0.2"
+  shoot "screens/menu-focus-$size" --script "window:$size,wait:1,key:Up,wait:0.3"
+done

@@ -20,13 +20,15 @@ internal static class CommandLine
             }
         });
         root.Options.Add(dataDir);
-        var play = new Command("play", "Play the game in a window (the default command).");
-        play.SetAction(parse => PlayCommand.Run(parse.GetValue(dataDir)));
+        var firstFrame = new Option<bool>("--first-frame-exit") { Description = "Draw the first menu frame, say how long after the process started it came, and quit (for start-up timing)." };
+        var play = new Command("play", "Play the game in a window (the default command).") { firstFrame };
+        play.SetAction(parse => PlayCommand.Run(parse.GetValue(dataDir), parse.GetValue(firstFrame)));
         root.Subcommands.Add(play);
-        root.SetAction(parse => PlayCommand.Run(parse.GetValue(dataDir)));
+        root.SetAction(parse => PlayCommand.Run(parse.GetValue(dataDir), firstFrameExit: false));
         root.Subcommands.Add(ScreenshotCommand.Create(dataDir));
         root.Subcommands.Add(SimulateCommand.Create(dataDir));
         root.Subcommands.Add(BakeCommand.Create());
+        root.Subcommands.Add(IconCommand.Create());
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)

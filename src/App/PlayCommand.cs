@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using AuthoredContent;
 using Engine.Platform;
 using Engine.Raylib;
@@ -9,7 +10,7 @@ namespace App;
 /// <summary>The game in its window.</summary>
 internal static class PlayCommand
 {
-    public static int Run(string? dataDir)
+    public static int Run(string? dataDir, bool firstFrameExit)
     {
         if (GameLaunch.LoadContent() is not { } content)
         {
@@ -30,6 +31,15 @@ internal static class PlayCommand
 
         CrowdTextures.Register(host);
         GameScene.Build(host.Scene, platform, content, host.Application);
+        if (firstFrameExit)
+        {
+            host.RunFrame();
+            var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+            Console.WriteLine($"first menu frame drawn {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms after the process started");
+            host.Dispose();
+            return 0;
+        }
+
         host.Run();
         return 0;
     }

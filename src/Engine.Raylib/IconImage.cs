@@ -10,6 +10,7 @@ public static class IconImage
 {
     public static void SavePng(Texture2D picture, string path)
     {
+        SetTraceLogLevel(TraceLogLevel.Warning);
         var image = ToImage(picture);
         try
         {

@@ -22,6 +22,7 @@ public sealed class CommandLineTests
     [InlineData("simulate", "--matches", "2", "--data-dir", "")]
     [InlineData("screenshot", "--out", "a.png", "--data-dir", "  ")]
     [InlineData("--data-dir", "")]
+    [InlineData("icon", "--out", "a.png", "--size", "8")]
     public void A_bad_command_line_gets_one_line_on_stderr_and_exit_code_2(params string[] args)
     {
         var (code, output, error) = Run(args);

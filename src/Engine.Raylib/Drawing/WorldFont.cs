@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// The font of world text: DejaVu Sans from the usual font folders, rasterised large with mipmaps and
+/// The font of world text: DejaVu Sans from the release's own folder or the usual font folders, rasterised large with mipmaps and
 /// trilinear filtering so it stays crisp from small to large on screen, covering Latin-1, Latin
 /// Extended and Cyrillic. Without the font file, raylib's built-in font (ASCII only) stands in.
 /// </summary>
@@ -14,6 +14,8 @@ internal sealed class WorldFont : IDisposable
 
     private static readonly string[] UsualPaths =
     [
+        // A release carries its own copy, for desktops without DejaVu.
+        System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
