@@ -84,6 +84,34 @@ public sealed class DesktopControlsTests
         Assert.False(host.Input.State.Gamepad.IsConnected);
     }
 
+    [Fact]
+    public void The_window_is_kept_at_quit_and_a_kept_window_off_the_screen_and_larger_than_it_opens_back_on_it()
+    {
+        using var folder = new ScratchFolder();
+        using (var platform = GamePlatform.Open(folder.Path))
+        {
+            using var host = TestWindow.Open(out _);
+            GameScene.Build(host.Scene, platform, GameLaunch.LoadContent()!, host.Application);
+            Raylib_cs.Raylib.SetWindowSize(700, 800);
+            Raylib_cs.Raylib.SetWindowPosition(30, 40);
+            RunFor(host, 0.5);
+        }
+
+        using (var platform = GamePlatform.Open(folder.Path))
+        {
+            Assert.Equal(new Engine.Platform.ScreenRect(30, 40, 700, 800), Source.Display.DisplaySettings.StoredWindow(platform.Preferences));
+        }
+
+        using var offScreen = TestWindow.Open(out _, o => o with { Position = new Vec2(9000, -9000), Width = 3000, Height = 4000 });
+        offScreen.RunFrame();
+        var corner = Raylib_cs.Raylib.GetWindowPosition();
+        var (width, height) = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        var monitor = (Raylib_cs.Raylib.GetMonitorWidth(0), Raylib_cs.Raylib.GetMonitorHeight(0));
+        Assert.True(width <= monitor.Item1 && height <= monitor.Item2, $"window {width}x{height} on a {monitor} screen");
+        Assert.InRange(corner.X, 0, monitor.Item1 - width);
+        Assert.InRange(corner.Y, 0, monitor.Item2 - height);
+    }
+
     /// <summary>Taps each key in turn, each held long enough for a loaded machine to see it.</summary>
     private static void Keys(RaylibHost host, params string[] names)
     {

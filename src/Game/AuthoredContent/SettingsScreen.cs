@@ -50,7 +50,10 @@ internal static class SettingsScreen
         var fillImage = fill.SceneObject.AddComponent<Image>();
         (fillImage.Color, fillImage.CornerRadius, fillImage.RaycastTarget) = (Go, 28f, false);
         slider.Fill = fill;
-        var handle = Panel(track, "Handle", Middle, Vec2.Zero, new Vec2(84f, 84f), Rgba.White, corner: 42f);
+        // The handle travels between the track's rounded ends, so at either end it stays on the track.
+        var travel = Fill(track, "Travel", inset: 0f);
+        travel.SizeDelta = new Vec2(-56f, 0f);
+        var handle = Panel(travel, "Handle", Middle, Vec2.Zero, new Vec2(84f, 84f), Rgba.White, corner: 42f);
         handle.RaycastTarget = false;
         slider.Handle = handle.GetComponent<RectTransform>();
         return slider;

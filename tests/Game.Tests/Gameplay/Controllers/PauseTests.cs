@@ -15,12 +15,18 @@ public sealed class PauseTests
     private const int PauseFrame = 15 * 64;
     private const int PausedFrames = 10 * 64;
 
-    [Fact]
-    public void A_seeded_match_paused_for_ten_seconds_ends_exactly_as_the_same_match_unpaused()
+    // A second into the final battle, before the result is decided.
+    private const int BattlePauseFrame = 61 * 64;
+
+    [Theory]
+    [InlineData(PauseFrame, EGameState.INGAME)]
+    [InlineData(BattlePauseFrame, EGameState.FINAL_BATTLE)]
+    public void A_seeded_match_paused_for_ten_seconds_ends_exactly_as_the_same_match_unpaused(int pauseFrame, EGameState pausedIn)
     {
         var straight = PlayWithBot(pauseAt: null);
-        var paused = PlayWithBot(pauseAt: PauseFrame);
+        var paused = PlayWithBot(pauseAt: pauseFrame);
 
+        Assert.Equal(pausedIn, paused.PausedIn);
         Assert.Equal(straight.Result, paused.Result);
         Assert.Equal(straight.Trace.Count, paused.Trace.Count);
         for (var i = 0; i < straight.Trace.Count; i++)
@@ -98,19 +104,21 @@ public sealed class PauseTests
         game.Host.RunFrame();
     }
 
-    private static (EGameState Result, List<Moment> Trace) PlayWithBot(int? pauseAt)
+    private static (EGameState Result, List<Moment> Trace, EGameState? PausedIn) PlayWithBot(int? pauseAt)
     {
         using var game = new GameFixture(seed: 7, step: Step);
         var bot = new PlayerBot(game.Controller, game.Input);
         GameController.PlayerProfile.SetGameLevel(1);
         game.StartMatch();
         var trace = new List<Moment>();
+        EGameState? pausedIn = null;
         for (var frame = 0; !IsResult(game.Controller.GameState); frame++)
         {
             Assert.True(frame < 200 * 64, "the match did not end");
             bot.Step();
             if (frame == pauseAt)
             {
+                pausedIn = game.Controller.GameState;
                 PauseFor(game, PausedFrames);
             }
             else
@@ -121,7 +129,7 @@ public sealed class PauseTests
             trace.Add(Moment.Of(game));
         }
 
-        return (game.Controller.GameState, trace);
+        return (game.Controller.GameState, trace, pausedIn);
     }
 
     /// <summary>Pauses with P in a frame that otherwise runs as any other, holds the pause, then resumes with P.</summary>
@@ -141,7 +149,7 @@ public sealed class PauseTests
         game.Input.Press(Key.P);
         game.Host.RunFrame();
         game.Input.Release(Key.P);
-        Assert.Equal(atPause, Moment.Of(game));
+        Assert.Equal(atPause with { State = game.Controller.GameState }, Moment.Of(game));
     }
 
     private static bool IsResult(EGameState state) => state is EGameState.WIN or EGameState.LOSE or EGameState.DRAW;
@@ -156,9 +164,8 @@ public sealed class PauseTests
                 return new Moment(game.Controller.GameState, TimeSpan.Zero, 0, 0, Vec3.Zero, Vec3.Zero, game.Host.Scene.Time.GameTime);
             }
 
-            var state = game.Controller.IsPaused ? EGameState.PAUSE : game.Controller.GameState;
             return new Moment(
-                state == EGameState.PAUSE ? EGameState.INGAME : state,
+                game.Controller.GameState,
                 GameController.TimeLeft,
                 level.PlayerSnakeController!.VisiblePointsCount,
                 level.EnemySnakeController!.VisiblePointsCount,
