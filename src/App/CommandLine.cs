@@ -27,6 +27,7 @@ internal static class CommandLine
         root.SetAction(parse => PlayCommand.Run(parse.GetValue(dataDir), firstFrameExit: false));
         root.Subcommands.Add(ScreenshotCommand.Create(dataDir));
         root.Subcommands.Add(SimulateCommand.Create(dataDir));
+        root.Subcommands.Add(BalanceCommand.Create());
         root.Subcommands.Add(BakeCommand.Create());
         root.Subcommands.Add(IconCommand.Create());
 

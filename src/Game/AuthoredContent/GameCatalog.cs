@@ -11,10 +11,11 @@ public static class GameCatalog
     public static ContentRegistry CreateRegistry()
     {
         var registry = new ContentRegistry();
-        foreach (var layout in LevelLayout.All)
+        for (var i = 0; i < LevelLayout.All.Length; i++)
         {
+            var layout = LevelLayout.All[i];
             var (player, enemy) = MatchTemplates.For(layout, Lanes);
-            registry.AddTemplate(LevelTemplates.Create(layout, player, enemy));
+            registry.AddTemplate(LevelTemplates.Create(layout, player, enemy, scenerySeed: i + 1));
         }
 
         foreach (var picture in FlagPictures.All)

@@ -13,11 +13,15 @@ internal sealed class LevelArt
     public const string LitShader = "Lit";
 
     private readonly Dictionary<Vec3, Mesh> boxes = [];
+    private readonly Dictionary<string, Mesh> shapes = [];
     private readonly Dictionary<Rgba, Material> materials = [];
 
     public static Mesh Box(Vec3 size) => OfCurrentScene().BoxOf(size);
 
     public static Material Material(Rgba colour) => OfCurrentScene().MaterialOf(colour);
+
+    /// <summary>The mesh made once per scene under <paramref name="name"/>.</summary>
+    public static Mesh Shape(string name, Func<Mesh> make) => OfCurrentScene().ShapeOf(name, make);
 
     private static LevelArt OfCurrentScene() =>
         (Scene.Current ?? throw new InvalidOperationException("Scenery is made for a scene, and this thread has none.")).GetOrAddService(static _ => new LevelArt());
@@ -28,6 +32,17 @@ internal sealed class LevelArt
         {
             mesh = MeshBuilder.Box(size, MeshShading.Flat);
             boxes.Add(size, mesh);
+        }
+
+        return mesh;
+    }
+
+    private Mesh ShapeOf(string name, Func<Mesh> make)
+    {
+        if (!shapes.TryGetValue(name, out var mesh))
+        {
+            mesh = make();
+            shapes.Add(name, mesh);
         }
 
         return mesh;

@@ -12,14 +12,21 @@ namespace AuthoredContent;
 
 /// <summary>
 /// Builds a level: the ground (the level base the final battle widens), two lanes with their bounds,
-/// spawners, crowd controllers and steering, and the player's joystick, hidden until the match starts.
+/// spawners, crowd controllers and steering, the scenery around them, and the player's joystick, hidden until
+/// the match starts.
 /// </summary>
 public static class LevelTemplates
 {
     /// <summary>Crowds start this far from the lane's near end, facing along +x.</summary>
-    private const float StartInset = 4f;
+    public const float StartInset = 4f;
 
-    public static Template Create(LevelLayout layout, LaneTemplates player, LaneTemplates enemy) => new(layout.Name, root =>
+    /// <summary>The base reaches this far beyond the lanes' outer borders.</summary>
+    private const float BaseMargin = 3f;
+
+    /// <summary>The base reaches this far beyond both ends of the lanes.</summary>
+    private const float BaseOverhang = 6f;
+
+    public static Template Create(LevelLayout layout, LaneTemplates player, LaneTemplates enemy, int scenerySeed) => new(layout.Name, root =>
     {
         var scene = root.Scene;
         var link = root.AddComponent<LevelLink>();
@@ -30,15 +37,26 @@ public static class LevelTemplates
         link.PlayerSnakeController = CreateLane(scene, root.Transform, layout, player, isEnemy: false, joystick);
         link.EnemySnakeController = CreateLane(scene, root.Transform, layout, enemy, isEnemy: true, joystick: null);
 
+        LevelScenery.AddLines(scene, root.Transform, layout, StartInset - 1.5f);
+        LevelScenery.AddProps(scene, root.Transform, layout, BaseHalfWidth(layout), scenerySeed);
+
         // Made after the lanes so it is drawn after them: the depth test then skips the ground under the lanes.
         link.LevelBaseTransform = CreateGround(scene, root.Transform, layout);
+        LevelScenery.AddField(scene, root.Transform, layout);
     });
 
+    /// <summary>Half the base's extent across the lanes.</summary>
+    public static float BaseHalfWidth(LevelLayout layout) => layout.LanePitch / 2f + layout.LaneWidth / 2f + BaseMargin;
+
+    /// <summary>
+    /// The base's pivot stands in the middle of the lanes with its slab centred under it, so the final battle's
+    /// widening stretches it both ways from there and its move along +x still leaves it under both crowds.
+    /// </summary>
     private static Transform CreateGround(Scene scene, Transform level, LevelLayout layout)
     {
         var ground = scene.CreateObject("LevelBase", level);
-        var width = 2f * layout.LaneWidth + LevelLayout.LaneGap + 6f;
-        AddBox(scene, ground.Transform, "Ground", new Vec3(layout.LaneMiddleX, -0.25f, 0f), new Vec3(layout.LaneLength + 12f, 0.5f, width), layout.Ground);
+        ground.Transform.LocalPosition = new Vec3(layout.LaneMiddleX, 0f, 0f);
+        LevelScenery.Box(scene, ground.Transform, "Ground", new Vec3(0f, -0.25f, 0f), new Vec3(layout.LaneLength + 2f * BaseOverhang, 0.5f, 2f * BaseHalfWidth(layout)), layout.Look.Ground);
         return ground.Transform;
     }
 
@@ -47,10 +65,10 @@ public static class LevelTemplates
         var centreZ = layout.LaneCentreZ(isEnemy);
         var lane = scene.CreateObject(isEnemy ? "EnemyLane" : "PlayerLane", level);
         lane.Transform.LocalPosition = new Vec3(layout.LaneMiddleX, 0f, centreZ);
-        AddBox(scene, lane.Transform, "LaneFloor", new Vec3(0f, 0.01f, 0f), new Vec3(layout.LaneLength, 0.02f, layout.LaneWidth), layout.Lane);
+        LevelScenery.Box(scene, lane.Transform, "LaneFloor", new Vec3(0f, 0.01f, 0f), new Vec3(layout.LaneLength, 0.02f, layout.LaneWidth), layout.Look.Lane);
         var borderZ = (layout.LaneWidth + 0.3f) / 2f;
-        AddBox(scene, lane.Transform, "OuterBorder", new Vec3(0f, 0.15f, isEnemy ? -borderZ : borderZ), new Vec3(layout.LaneLength, 0.3f, 0.3f), layout.Border);
-        AddBox(scene, lane.Transform, "InnerBorder", new Vec3(0f, 0.15f, isEnemy ? borderZ : -borderZ), new Vec3(layout.LaneLength, 0.3f, 0.3f), layout.Border);
+        LevelScenery.Box(scene, lane.Transform, "OuterBorder", new Vec3(0f, 0.15f, isEnemy ? -borderZ : borderZ), new Vec3(layout.LaneLength, 0.3f, 0.3f), layout.Look.Border);
+        LevelScenery.Box(scene, lane.Transform, "InnerBorder", new Vec3(0f, 0.15f, isEnemy ? borderZ : -borderZ), new Vec3(layout.LaneLength, 0.3f, 0.3f), layout.Look.Border);
 
         // The bounds only limit movement and spawning; switched off, they take no part in trigger contacts.
         var bounds = lane.AddComponent<BoxCollider>();
@@ -80,21 +98,12 @@ public static class LevelTemplates
         snake.characterTemplate = templates.Character;
         snake.pickupTriggerTemplate = templates.PickupTrigger;
         snake.minDistance = layout.MinDistance;
-        snake.pointsSpeed = layout.PointsSpeed;
+        snake.pointsSpeed = layout.Speed(isEnemy);
         snake.bounds = bounds;
         snake.isEnemy = isEnemy;
         snake.inputCanvas = joystick?.SceneObject;
         FeedbackTemplates.AddTo(crowd, snake, isEnemy);
         crowd.AddComponent<CrowdSounds>().crowd = snake;
         return snake;
-    }
-
-    private static void AddBox(Scene scene, Transform parent, string name, Vec3 position, Vec3 size, Rgba colour)
-    {
-        var box = scene.CreateObject(name, parent);
-        box.Transform.LocalPosition = position;
-        var renderer = box.AddComponent<MeshRenderer>();
-        renderer.Mesh = LevelArt.Box(size);
-        renderer.Material = LevelArt.Material(colour);
     }
 }

@@ -10,8 +10,9 @@ public static class MatchTemplates
     /// <summary>The same sides with the spike trap that fits the lanes of <paramref name="layout"/>.</summary>
     public static (LaneTemplates Player, LaneTemplates Enemy) For(LevelLayout layout, (LaneTemplates Player, LaneTemplates Enemy) sides)
     {
-        var trap = TrapTemplates.ManualSpikes(layout.LanePitch);
-        return (sides.Player with { ManualSpikes = trap }, sides.Enemy with { ManualSpikes = trap });
+        return (
+            sides.Player with { ManualSpikes = TrapTemplates.ManualSpikes(layout.LanePitch, layout.StripLength(isEnemy: false)) },
+            sides.Enemy with { ManualSpikes = TrapTemplates.ManualSpikes(layout.LanePitch, layout.StripLength(isEnemy: true)) });
     }
 
     private static LaneTemplates Lane(bool isEnemy)
@@ -22,7 +23,7 @@ public static class MatchTemplates
             PickupTemplates.PickupTriggerFor(isEnemy),
             PickupTemplates.FreeCharacter(character, isEnemy),
             PickupBonusTemplate.Bonus,
-            TrapTemplates.ManualSpikes(LevelLayout.All[0].LanePitch),
+            TrapTemplates.ManualSpikes(LevelLayout.All[0].LanePitch, LevelLayout.PlayerStripLength),
             PickupTemplates.Chest);
     }
 }

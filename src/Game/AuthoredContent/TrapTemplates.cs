@@ -15,23 +15,22 @@ namespace AuthoredContent;
 /// </summary>
 public static class TrapTemplates
 {
-    /// <summary>Extent of the strip along the lanes.</summary>
-    public const float StripLength = 3f;
-
     /// <summary>Extent of the strip across the lanes; must stay below twice the lane gap less a character's reach.</summary>
     public const float StripWidth = 2f;
 
-    private const int SpikeColumns = 6;
     private const int SpikeRows = 4;
     private const float SpikesDownY = -0.6f;
 
-    /// <summary>A trap whose strip lies <paramref name="lanePitch"/> (centre to centre of the two lanes) across from its button.</summary>
-    public static Template ManualSpikes(float lanePitch) => new("ManualSpikes", root =>
+    /// <summary>
+    /// A trap whose strip, <paramref name="stripLength"/> long along the lanes, lies <paramref name="lanePitch"/>
+    /// (centre to centre of the two lanes) across from its button. A shorter strip catches fewer runners.
+    /// </summary>
+    public static Template ManualSpikes(float lanePitch, float stripLength) => new("ManualSpikes", root =>
     {
         var scene = root.Scene;
         var trap = root.AddComponent<ManualSpikes>();
         (trap.spikeButtonAnimationScript, trap.buttonTrigger) = Button(scene, root.Transform);
-        (trap.spikesAnimationScript, trap.spikesTrigger) = Strip(scene, root.Transform, lanePitch);
+        (trap.spikesAnimationScript, trap.spikesTrigger) = Strip(scene, root.Transform, lanePitch, stripLength);
     });
 
     private static (SpikeButtonAnimation, TriggerCollider) Button(Scene scene, Transform parent)
@@ -59,22 +58,23 @@ public static class TrapTemplates
         return (animation, button.AddComponent<TriggerCollider>());
     }
 
-    private static (SpikeAnimation, TriggerCollider) Strip(Scene scene, Transform parent, float lanePitch)
+    private static (SpikeAnimation, TriggerCollider) Strip(Scene scene, Transform parent, float lanePitch, float stripLength)
     {
+        var columns = Math.Max(2, (int)MathF.Round(stripLength * 2f));
         var strip = scene.CreateObject("Strip", parent);
         strip.Transform.LocalPosition = new Vec3(0f, 0f, -lanePitch);
-        var collider = PickupArt.AddTrigger(strip, new Vec3(StripLength, 1f, StripWidth), new Vec3(0f, 0.5f, 0f));
+        var collider = PickupArt.AddTrigger(strip, new Vec3(stripLength, 1f, StripWidth), new Vec3(0f, 0.5f, 0f));
         // Untouchable until the strip is raised.
         collider.Enabled = false;
         // A dark steel plate in a yellow warning frame; the spikes wait under it and rise through it.
-        PickupArt.AddMesh(scene, strip.Transform, "WarningFrame", PickupArt.SpikePlank, PickupArt.Warning, new Vec3(0f, 0.02f, 0f), new Vec3(StripLength + 0.4f, 1f, StripWidth + 0.4f));
-        PickupArt.AddMesh(scene, strip.Transform, "Plank", PickupArt.SpikePlank, PickupArt.PlankDark, new Vec3(0f, 0.04f, 0f), new Vec3(StripLength, 1f, StripWidth));
+        PickupArt.AddMesh(scene, strip.Transform, "WarningFrame", PickupArt.SpikePlank, PickupArt.Warning, new Vec3(0f, 0.02f, 0f), new Vec3(stripLength + 0.4f, 1f, StripWidth + 0.4f));
+        PickupArt.AddMesh(scene, strip.Transform, "Plank", PickupArt.SpikePlank, PickupArt.PlankDark, new Vec3(0f, 0.04f, 0f), new Vec3(stripLength, 1f, StripWidth));
         var spikes = scene.CreateObject("SpikeRow", strip.Transform);
         spikes.Transform.LocalPosition = new Vec3(0f, SpikesDownY, 0f);
-        var shadows = new SpriteRenderer[SpikeColumns / 2];
-        for (var column = 0; column < SpikeColumns; column++)
+        var shadows = new SpriteRenderer[(columns + 1) / 2];
+        for (var column = 0; column < columns; column++)
         {
-            var x = -StripLength / 2f + (column + 0.5f) * StripLength / SpikeColumns;
+            var x = -stripLength / 2f + (column + 0.5f) * stripLength / columns;
             for (var row = 0; row < SpikeRows; row++)
             {
                 var z = -StripWidth / 2f + (row + 0.5f) * StripWidth / SpikeRows;
@@ -84,7 +84,7 @@ public static class TrapTemplates
             if (column % 2 == 0)
             {
                 var shadow = PickupArt.AddShadow(scene, strip.Transform, 0f, 1.8f, Rgba.Clear);
-                shadow.Transform.LocalPosition += new Vec3(x + StripLength / SpikeColumns / 2f, 0f, 0f);
+                shadow.Transform.LocalPosition += new Vec3(x + stripLength / columns / 2f, 0f, 0f);
                 shadows[column / 2] = shadow;
             }
         }

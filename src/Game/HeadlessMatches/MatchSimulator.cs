@@ -23,11 +23,14 @@ public sealed class MatchSimulator : IDisposable
     /// <summary>Effects left by a match (blots, explosions) remove themselves within this time at the menu.</summary>
     private const double SettleLimitSeconds = 10;
 
+    /// <summary>The lobby crowd forms a character a frame and the camera glides home in this time.</summary>
+    private const double MenuSettleSeconds = 3;
+
     private readonly HeadlessHost host = new();
     private readonly GamePlatform platform;
     private readonly PlayerBot bot;
 
-    public MatchSimulator(string dataFolder, GameContent content, int seed, TextWriter errors)
+    public MatchSimulator(string dataFolder, GameContent content, int seed, TextWriter errors, BotSkill? skill = null)
     {
         host.Scene.MakeCurrent();
         RandomHelpers.Seed(seed);
@@ -35,15 +38,15 @@ public sealed class MatchSimulator : IDisposable
         InputSystem.AddTo(host.Scene, input);
         platform = GamePlatform.Open(dataFolder, errors);
         Controller = GameScene.Build(host.Scene, platform, content, new ApplicationSettings());
-        bot = new PlayerBot(Controller, input);
+        bot = new PlayerBot(Controller, input, skill, seed);
 
-        // Let the menu settle first: the lobby crowd forms a character a frame and the camera glides home.
-        host.RunFor(3);
+        // Let the menu settle first.
+        host.RunFor(MenuSettleSeconds);
         Baseline = SceneCensus.Of(host.Scene);
     }
 
     /// <summary>The scene at the menu before the first match; every match must return to it.</summary>
-    public SceneCensus Baseline { get; }
+    public SceneCensus Baseline { get; private set; }
 
     public GameController Controller { get; }
 
@@ -51,6 +54,22 @@ public sealed class MatchSimulator : IDisposable
     public bool OwnsDataFolder => platform.OwnsDataFolder;
 
     public Scene Scene => host.Scene;
+
+    /// <summary>
+    /// Puts the profile at a level with upgrades bought and no coins, so the next match's coins are its earnings;
+    /// the menu then settles again, since the lobby crowd follows the squad upgrade.
+    /// </summary>
+    public void SetUpProfile(int gameLevel, int squadLevel, int shieldLevel)
+    {
+        host.Scene.MakeCurrent();
+        var profile = GameController.PlayerProfile;
+        profile.SetGameLevel(gameLevel);
+        profile.SetSquadLevel(squadLevel);
+        profile.SetShieldLevel(shieldLevel);
+        profile.SetMoney(0);
+        host.RunFor(MenuSettleSeconds);
+        Baseline = SceneCensus.Of(host.Scene);
+    }
 
     /// <summary>Plays one match from the menu to its result screen, then goes back to the menu.</summary>
     public MatchReport PlayMatch(int match)

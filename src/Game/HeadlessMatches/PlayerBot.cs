@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Input;
+using Source.Gameplay;
 using Source.Gameplay.Controllers;
 using Source.Gameplay.Enums;
 
@@ -7,12 +8,21 @@ namespace HeadlessMatches;
 
 /// <summary>
 /// Plays the player's side through the real input path: taps the tutorial away, then holds the on-screen
-/// stick towards the nearest pickup of the player's lane, as the enemy's own steering does.
+/// stick towards a pickup of the player's lane, as well as its <see cref="BotSkill"/> allows. Its own draws come
+/// from a generator of its own, so a bot never changes the game's random stream.
 /// </summary>
-public sealed class PlayerBot(GameController controller, ScriptedInput input)
+public sealed class PlayerBot(GameController controller, ScriptedInput input, BotSkill? skill = null, int seed = 0)
 {
     /// <summary>Where the bot's thumb rests, in the lower part of a 540x960 screen.</summary>
     private static readonly Vec2 Thumb = new(270f, 780f);
+
+    /// <summary>A careful bot keeps this far from a raised strip in its lane, beyond the strip's own half size.</summary>
+    private const float SpikeBerth = 1.5f;
+
+    private readonly BotSkill skill = skill ?? BotSkill.Steady;
+    private readonly Random random = new(seed);
+    private double nextLook;
+    private Vec2 held;
 
     /// <summary>Decides the input of the next frame.</summary>
     public void Step()
@@ -43,7 +53,20 @@ public sealed class PlayerBot(GameController controller, ScriptedInput input)
         input.PointerPosition = Thumb + new Vec2(steering.X, -steering.Y) * radius;
     }
 
+    /// <summary>The stick as last decided; a new look when the reaction time has passed.</summary>
     private Vec2 Steering()
+    {
+        var now = controller.Scene.Time.GameTime;
+        if (now >= nextLook)
+        {
+            nextLook = now + skill.ReactionSeconds;
+            held = Look();
+        }
+
+        return held;
+    }
+
+    private Vec2 Look()
     {
         var crowd = controller.CurrentLevel?.PlayerSnakeController;
         if (crowd?.MainCharacterObject is not { } head)
@@ -52,25 +75,104 @@ public sealed class PlayerBot(GameController controller, ScriptedInput input)
         }
 
         var from = head.Transform.Position;
-        SceneObject? nearest = null;
-        var best = float.MaxValue;
-        foreach (var pickup in crowd.PickupSpawner.PickupObjects)
-        {
-            var distance = Vec3.DistanceSquared(pickup.Transform.Position, from);
-            if (!pickup.IsDestroyed && distance < best)
-            {
-                (nearest, best) = (pickup, distance);
-            }
-        }
-
-        if (nearest is null)
+        var target = skill.Careful ? BestPickup(crowd.PickupSpawner, from) : NearestPickup(crowd.PickupSpawner, from);
+        if (target is not { } goal)
         {
             return Vec2.Zero;
         }
 
         // The stick's y runs along world +x and its x along world −z.
-        var delta = nearest.Transform.Position - from;
+        var delta = goal - from;
         var direction = new Vec2(-delta.Z, delta.X);
-        return direction == Vec2.Zero ? Vec2.Zero : Vec2.Normalize(direction);
+        if (direction == Vec2.Zero)
+        {
+            return Vec2.Zero;
+        }
+
+        var miss = skill.AimErrorDegrees * (2f * (float)random.NextDouble() - 1f) * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(miss);
+        direction = new Vec2(direction.X * cos - direction.Y * sin, direction.X * sin + direction.Y * cos);
+        return Vec2.Normalize(direction);
     }
+
+    private static Vec3? NearestPickup(PickupSpawner spawner, Vec3 from)
+    {
+        Vec3? nearest = null;
+        var best = float.MaxValue;
+        foreach (var pickup in spawner.PickupObjects)
+        {
+            var distance = Vec3.DistanceSquared(pickup.Transform.Position, from);
+            if (!pickup.IsDestroyed && distance < best)
+            {
+                (nearest, best) = (pickup.Transform.Position, distance);
+            }
+        }
+
+        return nearest;
+    }
+
+    /// <summary>The pickup worth most per unit of way to it, leaving out those next to the other side's raised spikes.</summary>
+    private Vec3? BestPickup(PickupSpawner spawner, Vec3 from)
+    {
+        var strips = RaisedStripsInLane();
+        Vec3? best = null;
+        var bestScore = 0f;
+        foreach (var pickup in spawner.PickupObjects)
+        {
+            var position = pickup.Transform.Position;
+            if (pickup.IsDestroyed || strips.Exists(s => NearStrip(s, position)))
+            {
+                continue;
+            }
+
+            var score = Worth(pickup) / (1f + Vec3.Distance(position, from));
+            if (score > bestScore)
+            {
+                (best, bestScore) = (position, score);
+            }
+        }
+
+        return best;
+    }
+
+    private static float Worth(SceneObject pickup)
+    {
+        if (pickup.GetComponent<PickupBonus>() is { } bonus)
+        {
+            return bonus.Type switch
+            {
+                EBonusType.MUL or EBonusType.DIV => 8f,
+                EBonusType.SHIELD => 3f,
+                _ => bonus.Amount,
+            };
+        }
+
+        // A spike button in the own lane strikes the other crowd; a chest pays coins; a free runner is one more.
+        return pickup.GetComponent<ManualSpikes>() is not null ? 4f : pickup.GetComponent<PickupChest>() is not null ? 2f : 1f;
+    }
+
+    /// <summary>The raised strips of the other side's traps, which lie in the player's lane.</summary>
+    private List<Engine.Physics.Bounds> RaisedStripsInLane()
+    {
+        var strips = new List<Engine.Physics.Bounds>();
+        if (controller.CurrentLevel?.EnemySnakeController?.PickupSpawner is not { } enemySpawner)
+        {
+            return strips;
+        }
+
+        foreach (var pickup in enemySpawner.PickupObjects)
+        {
+            if (pickup.GetComponent<ManualSpikes>() is { spikesAnimationScript.IsShowed: true } trap
+                && trap.spikesTrigger.GetComponent<Engine.Physics.BoxCollider>() is { } strip)
+            {
+                strips.Add(strip.Bounds);
+            }
+        }
+
+        return strips;
+    }
+
+    private static bool NearStrip(Engine.Physics.Bounds strip, Vec3 position) =>
+        position.X > strip.Min.X - SpikeBerth && position.X < strip.Max.X + SpikeBerth
+        && position.Z > strip.Min.Z - SpikeBerth && position.Z < strip.Max.Z + SpikeBerth;
 }

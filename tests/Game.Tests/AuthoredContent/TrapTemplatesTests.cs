@@ -11,7 +11,7 @@ public sealed class TrapTemplatesTests
     /// <summary>The first level's lanes; the player's on +z, the enemy's on −z.</summary>
     private static readonly LevelLayout Layout = LevelLayout.All[0];
 
-    private static readonly Template Trap = TrapTemplates.ManualSpikes(Layout.LanePitch);
+    private static readonly Template Trap = TrapTemplates.ManualSpikes(Layout.LanePitch, LevelLayout.PlayerStripLength);
 
     /// <summary>How far a character's spike target reaches beyond the lane bounds its point is kept in.</summary>
     private const float CharacterReach = 0.25f;

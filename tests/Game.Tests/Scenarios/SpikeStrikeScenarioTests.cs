@@ -1,6 +1,7 @@
 using Engine.Physics;
 using Game.Tests.Support;
 using HeadlessMatches;
+using Source.Extensions_And_Helpers;
 using Source.Gameplay;
 using Source.Gameplay.Controllers;
 using Source.Gameplay.Enums;
@@ -18,6 +19,7 @@ public sealed class SpikeStrikeScenarioTests
     public void Every_strike_takes_a_character_of_the_struck_crowd_that_stands_on_the_strip(int seed, int gameLevel)
     {
         using var game = new GameFixture(seed);
+        RandomHelpers.Seed(seed);
         GameController.PlayerProfile.SetGameLevel(gameLevel);
         var bot = new PlayerBot(game.Controller, game.Input);
         game.StartMatch();

@@ -1,3 +1,4 @@
+using AuthoredContent;
 using System.Text.Json.Nodes;
 using Source.Scriptable_Objects;
 using TestSupport;
@@ -47,7 +48,7 @@ public sealed class BrokenContentTests : IDisposable
         { Levels, "{}", "field 'LevelsList' is missing" },
         { Levels, """{"LevelsList": [null]}""", "field 'LevelsList[0]' is missing" },
         { Levels, """{"LevelsList": [{"LevelID": 1, "LevelName": "A", "Template": "Level_1", "Music": 3}]}""", "unknown field 'LevelsList[0].Music'" },
-        { Levels, Replace(Levels, "\"Level_3\"", "\"Level_9\""), "field 'LevelsList[2].Template' names 'Level_9'" },
+        { Levels, Replace(Levels, "\"Level_3\"", "\"Level_99\""), "field 'LevelsList[2].Template' names 'Level_99'" },
         { Levels, Replace(Levels, "\"LevelID\": 2, ", ""), "field 'LevelsList[1].LevelID' is missing" },
         { Flags, """{"FlagList": []}""", "field 'FlagList' has no country" },
         { Flags, """{"FlagList": [{"ID": 1, "Name": "X"}]}""", "field 'FlagList[0].Flag' is missing" },
@@ -81,7 +82,7 @@ public sealed class BrokenContentTests : IDisposable
     {
         var content = GameContent.Load(folder.Path, ShippedContent.Registry());
 
-        Assert.Equal(3, content.Levels.LevelsList.Count);
+        Assert.Equal(LevelLayout.All.Length, content.Levels.LevelsList.Count);
     }
 
     [Fact]

@@ -13,9 +13,9 @@ internal static class ShippedContent
     public static ContentRegistry Registry()
     {
         var registry = new ContentRegistry();
-        foreach (var name in new[] { "Level_1", "Level_2", "Level_3" })
+        foreach (var layout in LevelLayout.All)
         {
-            registry.AddTemplate(new Template(name, _ => { }));
+            registry.AddTemplate(new Template(layout.Name, _ => { }));
         }
 
         foreach (var picture in FlagPictures.All)

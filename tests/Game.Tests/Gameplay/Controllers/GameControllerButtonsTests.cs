@@ -1,3 +1,4 @@
+using AuthoredContent;
 using Game.Tests.Support;
 using Source;
 using Source.Gameplay.Controllers;
@@ -43,7 +44,7 @@ public sealed class GameControllerButtonsTests
     public void A_new_match_draws_the_enemy_name_and_country_and_creates_the_level_of_the_counter()
     {
         using var game = new GameFixture();
-        GameController.PlayerProfile.SetGameLevel(4);
+        GameController.PlayerProfile.SetGameLevel(LevelLayout.All.Length + 1);
 
         game.StartMatch();
 

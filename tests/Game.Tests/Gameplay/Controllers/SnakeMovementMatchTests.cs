@@ -38,11 +38,16 @@ public sealed class SnakeMovementMatchTests : IDisposable
     public void A_squad_beyond_the_cap_starts_both_crowds_at_the_cap()
     {
         GameController.PlayerProfile.SetSquadLevel(400);
+        game.Controller.StartButtonPressEvent.Invoke();
+        // A free character lying under a head at the start joins beyond the cap, as collected characters always do.
+        var joined = (Player: 0, Enemy: 0);
+        Player.CharacterJoined.AddListener(_ => joined.Player++);
+        Enemy.CharacterJoined.AddListener(_ => joined.Enemy++);
 
-        game.StartMatch();
+        game.Host.RunFrame();
 
-        Assert.Equal(200, Player.CharactersCount);
-        Assert.Equal(200, Enemy.CharactersCount);
+        Assert.Equal(200, Player.CharactersCount - joined.Player);
+        Assert.Equal(200, Enemy.CharactersCount - joined.Enemy);
     }
 
     [Fact]
