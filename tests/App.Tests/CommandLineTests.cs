@@ -23,6 +23,8 @@ public sealed class CommandLineTests
     [InlineData("screenshot", "--out", "a.png", "--data-dir", "  ")]
     [InlineData("--data-dir", "")]
     [InlineData("icon", "--out", "a.png", "--size", "8")]
+    [InlineData("balance", "--matches", "0")]
+    [InlineData("balance", "--workers", "-3")]
     public void A_bad_command_line_gets_one_line_on_stderr_and_exit_code_2(params string[] args)
     {
         var (code, output, error) = Run(args);

@@ -19,6 +19,9 @@ public sealed class PlayerBot(GameController controller, ScriptedInput input, Bo
     /// <summary>A careful bot keeps this far from a raised strip in its lane, beyond the strip's own half size.</summary>
     private const float SpikeBerth = 1.5f;
 
+    /// <summary>A careful bot heads for its button while the other crowd's head is this close to the strip along the lanes.</summary>
+    private const float TrapLead = 4f;
+
     private readonly BotSkill skill = skill ?? BotSkill.Steady;
     private readonly Random random = new(seed);
     private double nextLook;
@@ -75,7 +78,8 @@ public sealed class PlayerBot(GameController controller, ScriptedInput input, Bo
         }
 
         var from = head.Transform.Position;
-        var target = skill.Careful ? BestPickup(crowd.PickupSpawner, from) : NearestPickup(crowd.PickupSpawner, from);
+        var target = skill == BotSkill.Steady ? NearestPickup(crowd.PickupSpawner, from, withTraps: true)
+            : skill.Careful ? BestPickup(crowd, from) : NearestPickup(crowd.PickupSpawner, from, withTraps: false);
         if (target is not { } goal)
         {
             return Vec2.Zero;
@@ -95,14 +99,15 @@ public sealed class PlayerBot(GameController controller, ScriptedInput input, Bo
         return Vec2.Normalize(direction);
     }
 
-    private static Vec3? NearestPickup(PickupSpawner spawner, Vec3 from)
+    /// <summary>The nearest pickup; a trap's button is never used up, so a bot that counts it stands on it until the trap goes.</summary>
+    private static Vec3? NearestPickup(PickupSpawner spawner, Vec3 from, bool withTraps)
     {
         Vec3? nearest = null;
         var best = float.MaxValue;
         foreach (var pickup in spawner.PickupObjects)
         {
             var distance = Vec3.DistanceSquared(pickup.Transform.Position, from);
-            if (!pickup.IsDestroyed && distance < best)
+            if (!pickup.IsDestroyed && distance < best && (withTraps || pickup.GetComponent<ManualSpikes>() is null))
             {
                 (nearest, best) = (pickup.Transform.Position, distance);
             }
@@ -111,16 +116,26 @@ public sealed class PlayerBot(GameController controller, ScriptedInput input, Bo
         return nearest;
     }
 
-    /// <summary>The pickup worth most per unit of way to it, leaving out those next to the other side's raised spikes.</summary>
-    private Vec3? BestPickup(PickupSpawner spawner, Vec3 from)
+    /// <summary>
+    /// The pickup worth most per unit of way to it, leaving out those next to the other side's raised spikes; a
+    /// button only while the other crowd's head is about to cross its strip.
+    /// </summary>
+    private Vec3? BestPickup(SnakeMovement crowd, Vec3 from)
     {
         var strips = RaisedStripsInLane();
+        var enemyHead = crowd.EnemyMainCharacterObject?.Transform.Position;
         Vec3? best = null;
         var bestScore = 0f;
-        foreach (var pickup in spawner.PickupObjects)
+        foreach (var pickup in crowd.PickupSpawner.PickupObjects)
         {
             var position = pickup.Transform.Position;
             if (pickup.IsDestroyed || strips.Exists(s => NearStrip(s, position)))
+            {
+                continue;
+            }
+
+            var isTrap = pickup.GetComponent<ManualSpikes>() is not null;
+            if (isTrap && (enemyHead is not { } head || head.X < position.X - TrapLead || head.X > position.X + TrapLead))
             {
                 continue;
             }
