@@ -148,7 +148,7 @@ internal sealed class UiPass(GpuTextures textures, WorldFont font)
             return;
         }
 
-        var size = text.FontSize * pixelScale.Y;
+        var size = text.ShownFontSize * pixelScale.Y;
         if (text.OutlineWidth > 0f)
         {
             var outline = ColorConvert.ToRaylib(text.OutlineColor with { A = text.OutlineColor.A * color.A });

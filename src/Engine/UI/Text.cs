@@ -44,6 +44,12 @@ public sealed class Text : Graphic
 
     public bool Wrap { get; set; }
 
+    /// <summary>A line too wide for the rectangle is drawn smaller until it fits (texts that do not wrap).</summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>The font size of the last <see cref="Layout"/>: <see cref="FontSize"/>, or less where the text shrank to fit.</summary>
+    public float ShownFontSize => layout.FontSize;
+
     /// <summary>
     /// The lines as laid out for the last <see cref="Layout"/>: spans of <see cref="Value"/> with their top-left
     /// corners relative to the rectangle's top-left corner, in reference pixels with y down.
@@ -52,7 +58,7 @@ public sealed class Text : Graphic
 
     /// <summary>Lays the text out in a rectangle of <paramref name="size"/>; does nothing when nothing changed.</summary>
     public void Layout(ITextMeasurer measurer, Vec2 size) =>
-        layout.Update(measurer, Value, FontSize, LineSpacing, Wrap, Alignment, VerticalAlignment, size);
+        layout.Update(measurer, Value, FontSize, LineSpacing, Wrap, ShrinkToFit, Alignment, VerticalAlignment, size);
 
     /// <summary>Where a caret after the last character stands, relative to the rectangle's top-left corner (y down).</summary>
     public Vec2 EndOfText(ITextMeasurer measurer)
@@ -63,6 +69,6 @@ public sealed class Text : Graphic
         }
 
         var last = layout.Lines[^1];
-        return new Vec2(last.X + measurer.Measure(Value.AsSpan(last.Start, last.Length), FontSize), last.Y);
+        return new Vec2(last.X + measurer.Measure(Value.AsSpan(last.Start, last.Length), ShownFontSize), last.Y);
     }
 }

@@ -15,11 +15,15 @@ internal sealed class TextLayout
     private float fontSize;
     private float lineSpacing;
     private bool wrap;
+    private bool shrink;
     private TextAlignment alignment;
     private VerticalAlignment verticalAlignment;
     private Vec2 size;
 
     public IReadOnlyList<TextLine> Lines => lines;
+
+    /// <summary>The font size the lines were placed at: the asked one, or less where it had to shrink to fit.</summary>
+    public float FontSize { get; private set; }
 
     public void Update(
         ITextMeasurer textMeasurer,
@@ -27,28 +31,42 @@ internal sealed class TextLayout
         float font,
         float spacing,
         bool wrapWords,
+        bool shrinkToFit,
         TextAlignment horizontal,
         VerticalAlignment vertical,
         Vec2 area)
     {
         if (ReferenceEquals(measurer, textMeasurer) && ReferenceEquals(text, value) && fontSize == font && lineSpacing == spacing
-            && wrap == wrapWords && alignment == horizontal && verticalAlignment == vertical && size == area)
+            && wrap == wrapWords && shrink == shrinkToFit && alignment == horizontal && verticalAlignment == vertical && size == area)
         {
             return;
         }
 
-        (measurer, text, fontSize, lineSpacing, wrap, alignment, verticalAlignment, size) =
-            (textMeasurer, value, font, spacing, wrapWords, horizontal, vertical, area);
+        (measurer, text, fontSize, lineSpacing, wrap, shrink, alignment, verticalAlignment, size) =
+            (textMeasurer, value, font, spacing, wrapWords, shrinkToFit, horizontal, vertical, area);
         spans.Clear();
         LineBreaker.Break(value, wrapWords ? area.X : float.PositiveInfinity, textMeasurer, font, spans);
+        FontSize = shrinkToFit && !wrapWords ? FittingSize(value, font, area.X) : font;
         Place(value);
+    }
+
+    /// <summary>The font size at which the widest line is no wider than <paramref name="width"/>; never larger than asked.</summary>
+    private float FittingSize(string value, float font, float width)
+    {
+        var widest = 0f;
+        foreach (var (start, length) in spans)
+        {
+            widest = MathF.Max(widest, measurer!.Measure(value.AsSpan(start, length), font));
+        }
+
+        return widest > width && width > 0f ? font * width / widest : font;
     }
 
     private void Place(string value)
     {
         lines.Clear();
-        var step = fontSize * lineSpacing;
-        var blockHeight = spans.Count == 0 ? 0 : step * (spans.Count - 1) + fontSize;
+        var step = FontSize * lineSpacing;
+        var blockHeight = spans.Count == 0 ? 0 : step * (spans.Count - 1) + FontSize;
         var top = verticalAlignment switch
         {
             VerticalAlignment.Top => 0f,
@@ -58,7 +76,7 @@ internal sealed class TextLayout
         for (var i = 0; i < spans.Count; i++)
         {
             var (start, length) = spans[i];
-            var width = measurer!.Measure(value.AsSpan(start, length), fontSize);
+            var width = measurer!.Measure(value.AsSpan(start, length), FontSize);
             var x = alignment switch
             {
                 TextAlignment.Left => 0f,

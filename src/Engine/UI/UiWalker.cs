@@ -117,8 +117,8 @@ internal sealed class UiWalker
         if (focused is { CaretVisible: true } field && field.TextComponent == text)
         {
             var end = text.EndOfText(measurer);
-            var width = MathF.Max(2f, text.FontSize * 0.08f);
-            var caret = new UiRect(local.X + end.X, local.Y + local.Height - end.Y - text.FontSize, width, text.FontSize);
+            var width = MathF.Max(2f, text.ShownFontSize * 0.08f);
+            var caret = new UiRect(local.X + end.X, local.Y + local.Height - end.Y - text.ShownFontSize, width, text.ShownFontSize);
             var caretRect = canvas.ToScreen(inner.Apply(caret));
             items.Add(new UiDrawItem(UiDrawKind.Caret, text, caretRect, color, pixelScale, screenClip, caretRect));
         }

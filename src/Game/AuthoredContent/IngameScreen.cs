@@ -25,9 +25,11 @@ internal static class IngameScreen
         view.PlayerFlag = Flag(header, "PlayerFlag", TopLeft, new Vec2(14f, -12f));
         view.PlayerName = Label(header, "PlayerName", TopLeft, new Vec2(194f, -18f), new Vec2(226f, 56f), "", 34f, TextAlignment.Left);
         view.PlayerName.OutlineColor = Darker(PlayerBlue);
+        view.PlayerName.ShrinkToFit = true;
         view.EnemyFlag = Flag(header, "EnemyFlag", TopRight, new Vec2(-14f, -12f));
         view.EnemyName = Label(header, "EnemyName", TopRight, new Vec2(-118f, -18f), new Vec2(302f, 56f), "", 34f, TextAlignment.Right);
         view.EnemyName.OutlineColor = Darker(EnemyRed);
+        view.EnemyName.ShrinkToFit = true;
         view.TimeText = Label(header, "TimeText", Top, new Vec2(0f, -6f), new Vec2(240f, 86f), "01:00", 76f);
         PauseButton(header, view);
         Bar(header, root);

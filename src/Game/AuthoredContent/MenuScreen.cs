@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
 using Source.UI.View;
@@ -21,14 +22,19 @@ internal static class MenuScreen
         motion.Slide(level.GetComponent<RectTransform>()!, new Vec2(0f, 300f)).Slide(coins, new Vec2(0f, 300f), 0.05f);
 
         var name = Button(column, "NameButton", Top, new Vec2(0f, -210f), new Vec2(760f, 130f), Night, "", 0f);
-        view.NameText = Label(name, "NameText", Left, new Vec2(40f, 0f), new Vec2(500f, 110f), "", 64f, TextAlignment.Left);
+        // The chosen flag, then the name: a long one shrinks to end before the EDIT tag.
+        var flagFrame = Panel(name, "FlagFrame", Left, new Vec2(24f, 0f), new Vec2(112f, 78f), Rgba.White, corner: 10f);
+        flagFrame.RaycastTarget = false;
+        view.PlayerFlag = Picture(flagFrame, "PlayerFlag", Middle, Vec2.Zero, new Vec2(102f, 68f), null);
+        view.NameText = Label(name, "NameText", Left, new Vec2(152f, 0f), new Vec2(396f, 110f), "", 64f, TextAlignment.Left);
+        view.NameText.ShrinkToFit = true;
         var edit = Panel(name, "Edit", Right, new Vec2(-20f, 0f), new Vec2(180f, 90f), Sun, corner: 30f);
         edit.RaycastTarget = false;
         Caption(edit, "EDIT", 46f);
         motion.Slide(name.GetComponent<RectTransform>()!, new Vec2(0f, 500f), 0.1f).HideWith(name, view.OnEditNameClick);
 
-        view.SquadUpdateButton = UpgradeCard(column, "SquadCard", -255f, "SQUAD", IconPictures.Squad, out view.SquadLevelText, out view.SquadPriceText);
-        view.ShieldUpdateButton = UpgradeCard(column, "ShieldCard", 255f, "SHIELD", IconPictures.Shield, out view.ShieldLevelText, out view.ShieldPriceText);
+        view.SquadUpdateButton = UpgradeCard(column, "SquadCard", -255f, "SQUAD", IconPictures.Squad, out view.SquadLevelText, out view.SquadPriceText, out view.SquadCard);
+        view.ShieldUpdateButton = UpgradeCard(column, "ShieldCard", 255f, "SHIELD", IconPictures.Shield, out view.ShieldLevelText, out view.ShieldPriceText, out view.ShieldCard);
         motion.Slide(view.SquadUpdateButton.GetComponent<RectTransform>()!, new Vec2(-1200f, 0f), 0.1f)
             .Slide(view.ShieldUpdateButton.GetComponent<RectTransform>()!, new Vec2(1200f, 0f), 0.15f);
 
@@ -48,7 +54,7 @@ internal static class MenuScreen
     });
 
     /// <summary>A card that buys an upgrade: its name and picture, its level, and its price on a coin.</summary>
-    private static Button UpgradeCard(RectTransform column, string name, float x, string title, Sprite icon, out Text? level, out Text? price)
+    private static Button UpgradeCard(RectTransform column, string name, float x, string title, Sprite icon, out Text? level, out Text? price, out UpgradeCardView? view)
     {
         var card = Button(column, name, Bottom, new Vec2(x, 270f), new Vec2(470f, 250f), Sky, "", 0f);
         Label(card, "Title", TopLeft, new Vec2(30f, -16f), new Vec2(240f, 66f), title, 54f, TextAlignment.Left);
@@ -58,6 +64,8 @@ internal static class MenuScreen
         priceTag.RaycastTarget = false;
         Picture(priceTag, "Coin", Left, new Vec2(70f, 0f), new Vec2(72f, 72f), IconPictures.Coin);
         price = Label(priceTag, "PriceText", Right, new Vec2(-40f, 0f), new Vec2(260f, 90f), "", 62f, TextAlignment.Right);
+        view = card.SceneObject.AddComponent<UpgradeCardView>();
+        (view.card, view.priceTag, view.priceText) = (card.GetComponent<RectTransform>()!, priceTag, price);
         return card;
     }
 

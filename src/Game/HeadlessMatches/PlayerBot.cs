@@ -150,20 +150,25 @@ public sealed class PlayerBot(GameController controller, ScriptedInput input, Bo
         return best;
     }
 
+    /// <summary>Characters a pickup is worth to the player: a doubling is worth the crowd, a bomb what it takes from the other one.</summary>
     private static float Worth(SceneObject pickup)
     {
+        var own = GameController.PlayerCharactersCount;
+        var other = GameController.EnemyCharactersCount;
         if (pickup.GetComponent<PickupBonus>() is { } bonus)
         {
             return bonus.Type switch
             {
-                EBonusType.MUL or EBonusType.DIV => 8f,
-                EBonusType.SHIELD => 3f,
+                EBonusType.MUL => Math.Max(own, 1),
+                EBonusType.DIV => Math.Max(other / 2f, 1f),
+                EBonusType.SUB => Math.Clamp(other, 1, bonus.Amount),
+                EBonusType.SHIELD => 2f,
                 _ => bonus.Amount,
             };
         }
 
-        // A spike button in the own lane strikes the other crowd; a chest pays coins; a free runner is one more.
-        return pickup.GetComponent<ManualSpikes>() is not null ? 4f : pickup.GetComponent<PickupChest>() is not null ? 2f : 1f;
+        // A spike button strikes up to ten; a chest pays coins; a free runner is one more.
+        return pickup.GetComponent<ManualSpikes>() is not null ? 6f : pickup.GetComponent<PickupChest>() is not null ? 1.5f : 1f;
     }
 
     /// <summary>The raised strips of the other side's traps, which lie in the player's lane.</summary>

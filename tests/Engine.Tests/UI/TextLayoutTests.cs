@@ -52,6 +52,25 @@ public class TextLayoutTests
         Assert.Equal(y + 15, text.Lines[1].Y);
     }
 
+    // Monospace at font size 10: five per character. A 40-wide box holds eight.
+    [Theory]
+    [InlineData("abcd", true, 10f, 20f)]
+    [InlineData("abcdefghijklmnop", true, 5f, 40f)]
+    [InlineData("abcdefghijklmnop", false, 10f, 80f)]
+    [InlineData("abcdefgh\nabcdefghijklmnop", true, 5f, 40f)]
+    public void A_text_that_shrinks_to_fit_is_drawn_smaller_only_when_a_line_is_too_wide(string value, bool shrink, float shownSize, float widest)
+    {
+        var text = new UiScene().Element("label").SceneObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = 10;
+        text.ShrinkToFit = shrink;
+
+        text.Layout(MonospaceTextMeasurer.Instance, new Vec2(40, 100));
+
+        Assert.Equal(shownSize, text.ShownFontSize, 1e-4f);
+        Assert.Equal(widest, text.Lines.Max(l => l.Width), 1e-4f);
+    }
+
     [Fact]
     public void A_changed_value_is_laid_out_again()
     {

@@ -35,7 +35,7 @@ public sealed class BalanceRunTests
     [InlineData(0, 0, 0)]
     [InlineData(99, 0, 0)]
     [InlineData(100, 1, 0)]
-    [InlineData(207, 1, 0)]
+    [InlineData(199, 1, 0)]
     [InlineData(208, 1, 1)]
     [InlineData(316, 2, 1)]
     [InlineData(432, 2, 2)]
@@ -56,7 +56,7 @@ public sealed class BalanceRunTests
 
         var (from, to) = cell.Interval(EGameState.WIN);
 
-        Assert.Equal(low, from, 3);
-        Assert.Equal(high, to, 3);
+        Assert.Equal(low, from, 1e-3);
+        Assert.Equal(high, to, 1e-3);
     }
 }

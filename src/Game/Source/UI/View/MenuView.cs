@@ -16,8 +16,11 @@ public sealed class MenuView : Component
     internal Text? ShieldLevelText;
     internal Text? ShieldPriceText;
     internal Text? NameText;
+    internal Image? PlayerFlag;
     internal Button? SquadUpdateButton;
     internal Button? ShieldUpdateButton;
+    internal UpgradeCardView? SquadCard;
+    internal UpgradeCardView? ShieldCard;
 #pragma warning restore IDE1006
 
     private readonly ShownText shieldPrice = new(ScreenText.Number);
@@ -29,9 +32,17 @@ public sealed class MenuView : Component
 
     public void OnStartButtonClick() => GameController.Instance?.StartButtonPressEvent.Invoke();
 
-    public void OnSquadUpdateButtonClick() => GameController.Instance?.UpdateSquadButtonPressEvent.Invoke();
+    public void OnSquadUpdateButtonClick()
+    {
+        RefuseIfShort(SquadCard, GameController.PlayerProfile.SquadUpdateLevel);
+        GameController.Instance?.UpdateSquadButtonPressEvent.Invoke();
+    }
 
-    public void OnShieldUpdateButtonClick() => GameController.Instance?.UpdateShieldButtonPressEvent.Invoke();
+    public void OnShieldUpdateButtonClick()
+    {
+        RefuseIfShort(ShieldCard, GameController.PlayerProfile.ShieldUpdateLevel);
+        GameController.Instance?.UpdateShieldButtonPressEvent.Invoke();
+    }
 
     public void OnEditNameClick() => GameController.Instance?.ChangeNameButtonPressEvent.Invoke();
 
@@ -57,11 +68,28 @@ public sealed class MenuView : Component
         shieldLevel.Show(ShieldLevelText, profile.ShieldUpdateLevel);
         squadPrice.Show(SquadPriceText, Economy.UpgradePrice(profile.SquadUpdateLevel));
         money.Show(MoneyText, profile.Money);
+        SquadCard?.Show(profile.Money, Economy.UpgradePrice(profile.SquadUpdateLevel));
+        ShieldCard?.Show(profile.Money, Economy.UpgradePrice(profile.ShieldUpdateLevel));
         squadLevel.Show(SquadLevelText, profile.SquadUpdateLevel);
         level.Show(LevelText, profile.GameLevel);
         if (NameText is not null)
         {
             NameText.Value = profile.Nickname;
+        }
+
+        if (PlayerFlag is not null)
+        {
+            var flags = GameController.FlagsData;
+            PlayerFlag.Sprite = flags.FindPicture(flags.FindCountry(profile.CountryID)?.Flag);
+        }
+    }
+
+    /// <summary>The controller refuses a purchase the coins do not cover; the card shows it.</summary>
+    private static void RefuseIfShort(UpgradeCardView? card, int currentLevel)
+    {
+        if (GameController.Instance is not null && GameController.PlayerProfile.Money < Economy.UpgradePrice(currentLevel))
+        {
+            card?.Refuse();
         }
     }
 
