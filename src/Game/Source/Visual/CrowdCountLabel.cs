@@ -7,7 +7,8 @@ using Source.Gameplay.Controllers;
 namespace Source.Visual;
 
 /// <summary>
-/// The number of characters standing in a crowd, in the crowd's colour above its leading character, facing the
+/// The number of characters standing in a crowd, in the crowd's colour above its leading character (above its
+/// middle in the final battle), facing the
 /// camera at the same size on screen however far the camera is. It pops when the number grows (more for a
 /// multiply) and shakes and flashes red when it falls. Its text changes only when the number does.
 /// </summary>
@@ -51,7 +52,7 @@ public sealed class CrowdCountLabel : Component
 
     protected override void LateUpdate()
     {
-        var (count, leader) = Standing(crowd.Points);
+        var (count, leader) = Standing(crowd.Points, crowd.isFinalBattle);
         if (count == 0)
         {
             label.Enabled = false;
@@ -121,11 +122,15 @@ public sealed class CrowdCountLabel : Component
         return position + down * ((lowest - top) * unitsPerPixel);
     }
 
-    /// <summary>How many points are standing, and where the first of them is (the head, until the battle takes it).</summary>
-    private static (int Count, Vec3 Leader) Standing(List<PointTransform> points)
+    /// <summary>
+    /// How many points are standing, and where the number goes: over the first of them (the head) in the lanes, over
+    /// the middle of them in the battle, where both crowds' fronts meet on one spot.
+    /// </summary>
+    private static (int Count, Vec3 Over) Standing(List<PointTransform> points, bool battle)
     {
         var count = 0;
-        var leader = Vec3.Zero;
+        var first = Vec3.Zero;
+        var sum = Vec3.Zero;
         foreach (var point in points)
         {
             if (point.Value.IsHided != 0)
@@ -135,13 +140,14 @@ public sealed class CrowdCountLabel : Component
 
             if (count == 0)
             {
-                leader = point.Value.Position;
+                first = point.Value.Position;
             }
 
+            sum += point.Value.Position;
             count++;
         }
 
-        return (count, leader);
+        return (count, battle && count > 0 ? sum / count : first);
     }
 
     /// <summary>Each number is formatted once and kept, so a crowd melting away in battle costs no strings.</summary>
