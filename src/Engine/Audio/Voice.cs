@@ -58,69 +58,136 @@ internal sealed class Voice
             return;
         }
 
-        var waveform = tone.Waveform;
-        var start = Math.Min(wait, mix.Length);
-        wait -= start;
+        var i = Math.Min(wait, mix.Length);
+        wait -= i;
         var inverseRate = 1f / sampleRate;
-        for (var i = start; i < mix.Length; i++)
-        {
-            if (age >= releaseEnd)
-            {
-                tone = null;
-                return;
-            }
 
-            mix[i] += Oscillate(waveform, inverseRate) * Level() * gain;
-            frequency *= slideStep;
-            age++;
+        // One straight run per envelope segment, the level stepping linearly, so the inner loops only oscillate.
+        while (i < mix.Length && age < releaseEnd)
+        {
+            var (segmentEnd, level, slope) = Segment();
+            var count = Math.Min(mix.Length - i, segmentEnd - age);
+            Oscillate(mix.Slice(i, count), level * gain, slope * gain, inverseRate);
+            i += count;
+            age += count;
+        }
+
+        if (age >= releaseEnd)
+        {
+            tone = null;
         }
     }
 
     private static int Samples(float seconds, int sampleRate) => (int)MathF.Round(MathF.Max(seconds, 0f) * sampleRate);
 
-    private float Oscillate(Waveform waveform, float inverseRate)
+    // A parabola through sin(pi t) on -1..1, bent once more towards the sine: within 0.001 of it, at a few multiplies.
+    private static float SinPi(float t)
     {
-        if (waveform == Waveform.Noise)
-        {
-            noiseState ^= noiseState << 13;
-            noiseState ^= noiseState >> 17;
-            noiseState ^= noiseState << 5;
-            var white = (noiseState * (1f / uint.MaxValue) * 2f) - 1f;
-            var smoothing = MathF.Min(TwoPi * frequency * inverseRate, 1f);
-            lowPassed += (white - lowPassed) * smoothing;
-
-            // A one-pole filter keeps a/(2-a) of the noise's power; this gives it back, so low rumbles are as loud as hiss.
-            return lowPassed * MathF.Sqrt((2f - smoothing) / smoothing);
-        }
-
-        phase += frequency * inverseRate;
-        phase -= MathF.Floor(phase);
-        return waveform switch
-        {
-            Waveform.Sine => MathF.Sin(TwoPi * phase),
-            Waveform.Triangle => (4f * MathF.Abs(phase - 0.5f)) - 1f,
-            Waveform.Square => phase < 0.5f ? 1f : -1f,
-            _ => (2f * phase) - 1f,
-        };
+        var y = 4f * t * (1f - MathF.Abs(t));
+        return (0.225f * ((y * MathF.Abs(y)) - y)) + y;
     }
 
-    private float Level()
+    /// <summary>Where the current envelope segment ends, the level at this sample and its change per sample.</summary>
+    private (int End, float Level, float Slope) Segment()
     {
         if (age < attackEnd)
         {
-            return (float)age / attackEnd;
+            return (attackEnd, (float)age / attackEnd, 1f / attackEnd);
         }
 
         if (age < decayEnd)
         {
-            return 1f - ((1f - sustain) * (age - attackEnd) / (decayEnd - attackEnd));
+            var decay = (float)(decayEnd - attackEnd);
+            return (decayEnd, 1f - ((1f - sustain) * (age - attackEnd) / decay), -(1f - sustain) / decay);
         }
 
         if (age < holdEnd)
         {
-            return sustain;
+            return (holdEnd, sustain, 0f);
         }
 
-        return sustain * (releaseEnd - age) / MathF.Max(releaseEnd - holdEnd, 1f);
+        var release = (float)(releaseEnd - holdEnd);
+        return (releaseEnd, sustain * (releaseEnd - age) / release, -sustain / release);
+    }
+
+    private void Oscillate(Span<float> run, float amplitude, float step, float inverseRate)
+    {
+        var f = frequency;
+        var p = phase;
+        switch (tone!.Waveform)
+        {
+            case Waveform.Sine:
+                for (var k = 0; k < run.Length; k++, amplitude += step, f *= slideStep)
+                {
+                    p = Advance(p, f * inverseRate);
+
+                    // sin(2 pi p) = -sin(pi (2p - 1)).
+                    run[k] -= SinPi((2f * p) - 1f) * amplitude;
+                }
+
+                break;
+            case Waveform.Triangle:
+                for (var k = 0; k < run.Length; k++, amplitude += step, f *= slideStep)
+                {
+                    p = Advance(p, f * inverseRate);
+                    run[k] += ((4f * MathF.Abs(p - 0.5f)) - 1f) * amplitude;
+                }
+
+                break;
+            case Waveform.Square:
+                for (var k = 0; k < run.Length; k++, amplitude += step, f *= slideStep)
+                {
+                    p = Advance(p, f * inverseRate);
+                    run[k] += p < 0.5f ? amplitude : -amplitude;
+                }
+
+                break;
+            case Waveform.Saw:
+                for (var k = 0; k < run.Length; k++, amplitude += step, f *= slideStep)
+                {
+                    p = Advance(p, f * inverseRate);
+                    run[k] += ((2f * p) - 1f) * amplitude;
+                }
+
+                break;
+            default:
+                f = Noise(run, amplitude, step, f, inverseRate);
+                break;
+        }
+
+        frequency = f;
+        phase = p;
+    }
+
+    private static float Advance(float phase, float increment)
+    {
+        phase += increment;
+        return phase >= 1f ? phase - MathF.Floor(phase) : phase;
+    }
+
+    private float Noise(Span<float> run, float amplitude, float step, float f, float inverseRate)
+    {
+        var smoothing = 1f;
+        var loudness = 1f;
+        for (var k = 0; k < run.Length; k++, amplitude += step, f *= slideStep)
+        {
+            // The filter follows the sliding frequency every 64 samples, well under a millisecond.
+            if ((k & 63) == 0)
+            {
+                smoothing = MathF.Min(TwoPi * f * inverseRate, 1f);
+
+                // A one-pole filter keeps a/(2-a) of the noise's power; this gives it back, so low rumbles are as loud as hiss.
+                loudness = MathF.Sqrt((2f - smoothing) / smoothing);
+            }
+
+            noiseState ^= noiseState << 13;
+            noiseState ^= noiseState >> 17;
+            noiseState ^= noiseState << 5;
+            var white = (noiseState * (2f / uint.MaxValue)) - 1f;
+            lowPassed += (white - lowPassed) * smoothing;
+            run[k] += lowPassed * loudness * amplitude;
+        }
+
+        return f;
     }
 }
