@@ -15,15 +15,14 @@ internal sealed unsafe class SoundOutput : IDisposable
 {
     // 35 ms a buffer, two in flight: short enough for a tap to sound at once, long enough for a slow frame.
     private const int BufferFrames = 1536;
-    private const double CheckAfterSeconds = 0.5;
+    private const double CheckEverySeconds = 1.0;
 
     private readonly Mixer mixer;
     private readonly TextWriter notices;
     private readonly float[] buffer = new float[BufferFrames];
-    private readonly long openedAt = Stopwatch.GetTimestamp();
     private AudioStream stream;
-    private long framesSent;
-    private bool clockChecked;
+    private long windowStart;
+    private long windowFrames;
     private bool open;
 
     private SoundOutput(Mixer mixer, TextWriter notices)
@@ -72,7 +71,7 @@ internal sealed unsafe class SoundOutput : IDisposable
             {
                 mixer.Render(buffer);
                 UpdateAudioStream(stream, samples, BufferFrames);
-                framesSent += BufferFrames;
+                windowFrames += BufferFrames;
             }
         }
 
@@ -91,21 +90,29 @@ internal sealed unsafe class SoundOutput : IDisposable
         CloseAudioDevice();
     }
 
+    // Over each second of pumping, a device with a clock takes about its rate; one without takes all it is given.
     private void CheckClock()
     {
-        var seconds = Stopwatch.GetElapsedTime(openedAt).TotalSeconds;
-        if (clockChecked || seconds < CheckAfterSeconds)
+        if (windowStart == 0)
+        {
+            // Counted from the first refill, so a slow start-up before it does not hide a device without a clock.
+            (windowStart, windowFrames) = (Stopwatch.GetTimestamp(), 0);
+            return;
+        }
+
+        var seconds = Stopwatch.GetElapsedTime(windowStart).TotalSeconds;
+        if (seconds < CheckEverySeconds)
         {
             return;
         }
 
-        clockChecked = true;
-
-        // A real device plays at its rate; the two buffers filled at the start are all it can be ahead.
-        if (framesSent > (2.0 * seconds * mixer.SampleRate) + (2 * BufferFrames))
+        if (windowFrames > (1.5 * seconds * mixer.SampleRate) + (2 * BufferFrames))
         {
             Dispose();
             notices.WriteLine("The sound device plays faster than real time (a null output?); closed it and playing silent.");
+            return;
         }
+
+        (windowStart, windowFrames) = (Stopwatch.GetTimestamp(), 0);
     }
 }
