@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using NAudio.Wave;
 using TestSupport;
@@ -24,6 +25,17 @@ public sealed partial class RecordAudioTests
 
         // The match, then the menu settling after it.
         Assert.InRange(wav.TotalTime.TotalSeconds, matchSeconds, matchSeconds + 10);
+
+        // A marker where each effect starts, and sound from there on.
+        var cues = wav.Chunks.ReadCueList() ?? throw new Xunit.Sdk.XunitException("the recording has no markers");
+        var bytes = new byte[wav.Length];
+        wav.ReadExactly(bytes);
+        var samples = MemoryMarshal.Cast<byte, float>(bytes).ToArray();
+        Assert.Contains("join", cues.CueLabels);
+        Assert.Contains("battle horn", cues.CueLabels);
+        Assert.True(cues.CueLabels.Distinct().Count() >= 6, string.Join(", ", cues.CueLabels.Distinct()));
+        Assert.All(cues.CuePositions, position =>
+            Assert.True(samples.Skip(position).Take(64).Any(s => s != 0f), $"silent at marker {position}"));
     }
 
     [Fact]

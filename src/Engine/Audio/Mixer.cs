@@ -34,6 +34,9 @@ public sealed class Mixer
 
     public int SampleRate { get; }
 
+    /// <summary>Each effect played, with the sample it starts at (its delay included): a recorder's markers.</summary>
+    public event Action<SoundEffect, long>? EffectPlayed;
+
     /// <summary>Linear gains, 0..1.</summary>
     public float MasterVolume { get; set => field = Math.Clamp(value, 0f, 1f); } = 1f;
 
@@ -66,6 +69,8 @@ public sealed class Mixer
         {
             effects.Start(tone, pitch, volume, delay, SampleRate, SamplesRendered);
         }
+
+        EffectPlayed?.Invoke(effect, SamplesRendered + (long)MathF.Round(MathF.Max(delay, 0f) * SampleRate));
     }
 
     /// <summary>Plays <paramref name="next"/> from its first step (null stops the music); the loop already playing carries on.</summary>

@@ -105,7 +105,7 @@ internal static class SoundBank
         new Tone(Waveform.Sine, 650f, Envelope.Pluck(0.05f), 0.3f));
 
     private static Tone[] CoinTicks(int count, float spacing) =>
-        [.. Enumerable.Range(0, count).Select(i => new Tone(Waveform.Square, 2100f + (i * 90f), Envelope.Pluck(0.035f), 0.16f) { Delay = i * spacing })];
+        [.. Enumerable.Range(0, count).Select(i => new Tone(Waveform.Triangle, 2100f + (i * 90f), Envelope.Pluck(0.035f), 0.3f) { Delay = i * spacing })];
 
     private static Tone[] Fanfare(Waveform waveform, float gain) =>
     [
