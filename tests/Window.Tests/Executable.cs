@@ -5,9 +5,18 @@ namespace Window.Tests;
 /// <summary>The game's own executable, started as a player would start it, with a time limit.</summary>
 internal static class Executable
 {
-    public static async Task<(int ExitCode, string Output, string Error)> Run(params string[] arguments)
+    public static Task<(int ExitCode, string Output, string Error)> Run(params string[] arguments) =>
+        Run(new Dictionary<string, string?>(), arguments);
+
+    /// <summary>Runs it with <paramref name="environment"/> changed: a null value removes the variable.</summary>
+    public static async Task<(int ExitCode, string Output, string Error)> Run(IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "lane-legions.dll"));
         foreach (var argument in arguments)
         {
