@@ -10,6 +10,8 @@ internal sealed class WindowFigures
     private int framesThisSecond;
     private long frames;
     private double gameSeconds;
+    private double drawSeconds;
+    private long draws;
     private long instances;
     private long triangles;
     private long allocated;
@@ -19,6 +21,8 @@ internal sealed class WindowFigures
     {
         frames++;
         gameSeconds += frame.GameSeconds;
+        drawSeconds += frame.DrawSeconds;
+        draws += frame.Draws;
         instances += frame.Instances;
         triangles += frame.Triangles;
         allocated += frame.AllocatedBytes;
@@ -44,6 +48,10 @@ internal sealed class WindowFigures
     }
 
     public double GameMilliseconds => gameSeconds * 1000 / Math.Max(1, frames);
+
+    public double DrawMilliseconds => drawSeconds * 1000 / Math.Max(1, frames);
+
+    public long Draws => draws / Math.Max(1, frames);
 
     public long Instances => instances / Math.Max(1, frames);
 

@@ -23,10 +23,28 @@ public sealed class FrameStatisticsTests
         host.RunFrame();
 
         var frame = host.Statistics.Frame;
-        Assert.Equal(2, frame.Draws);
+        // The boxes in one instanced draw, the box with a value of its own alone, the sprite in a draw of its texture.
+        Assert.Equal(3, frame.Draws);
         Assert.Equal(20 + 1 + 1, frame.Instances);
         Assert.Equal(21L * box.TriangleCount + 2, frame.Triangles);
         Assert.True(frame.Seconds > 0 && frame.GameSeconds >= 0 && frame.DrawSeconds > 0, $"{frame}");
+    }
+
+    [Fact]
+    public void Things_the_camera_cannot_see_are_not_drawn()
+    {
+        using var host = TestWindow.Open(out _);
+        var scene = host.Scene;
+        TestScenes.AddCamera(scene, Vec3.Zero, QuatMath.Identity);
+        var material = TestScenes.Plain(new Rgba(0.2f, 0.4f, 1f));
+        var box = TestScenes.AddBoxWall(scene, material, 10);
+        TestScenes.AddMesh(scene, box, material, new Vec3(0f, 0f, -12f));
+        TestScenes.AddMesh(scene, box, material, new Vec3(40f, 0f, 12f));
+        TestScenes.AddSprite(scene, TestScenes.SolidSprite(Rgba.White), new Vec3(0f, 0f, 6f), QuatMath.Identity);
+        TestScenes.AddSprite(scene, TestScenes.SolidSprite(Rgba.White), new Vec3(0f, 0f, -6f), QuatMath.Identity);
+        host.RunFrame();
+
+        Assert.Equal(10 + 1, host.Statistics.Frame.Instances);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ internal static class TestScenes
         var box = MeshBuilder.Box(Vec3.One, MeshShading.Flat);
         for (var i = 0; i < count; i++)
         {
-            AddMesh(scene, box, material, new Vec3(i % 10 - 5f, i / 10 - 2f, 12f));
+            AddMesh(scene, box, material, new Vec3(i % 10 - 4.5f, i / 10 - 2f, 12f));
         }
 
         return box;

@@ -47,7 +47,7 @@ public class MeshBatchingBenchmarks
     public int GatherBatches()
     {
         Move();
-        batcher.Gather(world.MeshRenderers);
+        batcher.Gather(world.MeshRenderers, ViewFrustum.Everything);
         return batcher.Batches.Count;
     }
 
@@ -56,7 +56,7 @@ public class MeshBatchingBenchmarks
     {
         Move();
         host.RunFrame();
-        batcher.Gather(world.MeshRenderers);
+        batcher.Gather(world.MeshRenderers, ViewFrustum.Everything);
         return batcher.Batches.Count;
     }
 

@@ -18,7 +18,15 @@ internal sealed class InstanceBatch(EngineMesh mesh, EngineMaterial material)
 
     public int Count { get; private set; }
 
-    public void Clear() => Count = 0;
+    /// <summary>Frames in a row that drew nothing with this batch.</summary>
+    public int IdleFrames { get; private set; }
+
+    /// <summary>Empties the batch for the next frame, counting the frame just drawn as idle if it held nothing.</summary>
+    public void Clear()
+    {
+        IdleFrames = Count == 0 ? IdleFrames + 1 : 0;
+        Count = 0;
+    }
 
     public void Add(Matrix4x4 localToWorld, Rgba tint) => Add(localToWorld, new Vector4(tint.R, tint.G, tint.B, tint.A));
 

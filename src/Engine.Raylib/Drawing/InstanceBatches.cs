@@ -4,11 +4,14 @@ using EngineMesh = Engine.Rendering.Mesh;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// One frame's instance batches per mesh and material, in the order they first appeared; kept from
-/// frame to frame, and dropped after a frame nothing drew with them, so destroyed content is not kept.
+/// One frame's instance batches per mesh and material, in the order they first appeared; kept from frame to
+/// frame, so things that come and go (a bomb in flight, a shield) find theirs again without allocating, and
+/// dropped after <see cref="KeptIdleFrames"/> frames nothing drew with them, so destroyed content is not kept.
 /// </summary>
 internal sealed class InstanceBatches
 {
+    public const int KeptIdleFrames = 600;
+
     private readonly Dictionary<(EngineMesh, EngineMaterial), InstanceBatch> index = [];
     private readonly List<InstanceBatch> batches = [];
 
@@ -20,7 +23,7 @@ internal sealed class InstanceBatches
         for (var i = batches.Count - 1; i >= 0; i--)
         {
             var batch = batches[i];
-            if (batch.Count > 0)
+            if (batch.Count > 0 || batch.IdleFrames < KeptIdleFrames)
             {
                 batch.Clear();
             }

@@ -6,7 +6,7 @@ using EngineShader = Engine.Rendering.Shader;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// Sorts this frame's mesh renderers into instance batches per mesh and material, each instance with
+/// Sorts this frame's mesh renderers that the camera sees into instance batches per mesh and material, each instance with
 /// its tint; renderers whose property block holds other values are listed to be drawn on their own.
 /// Plain C# with no GPU calls; batches are kept from frame to frame and dropped once unused.
 /// Materials another pass draws (<paramref name="drawnElsewhere"/>) are skipped.
@@ -17,19 +17,22 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
 
     private readonly InstanceBatches batches = new();
     private readonly List<MeshRenderer> singles = [];
+    private readonly MeshSpheres spheres = new();
 
     /// <summary>Batches in the order they first appeared.</summary>
     public IReadOnlyList<InstanceBatch> Batches => batches.All;
 
     public IReadOnlyList<MeshRenderer> Singles => singles;
 
-    public void Gather(ReadOnlySpan<MeshRenderer> renderers)
+    /// <summary>Gathers the renderers <paramref name="frustum"/> sees.</summary>
+    public void Gather(ReadOnlySpan<MeshRenderer> renderers, ViewFrustum frustum)
     {
         batches.BeginFrame();
         singles.Clear();
         foreach (var renderer in renderers)
         {
-            if (renderer.Mesh is not { TriangleCount: > 0 } mesh || renderer.Material is not { } material || drawnElsewhere?.Invoke(material) == true)
+            if (renderer.Mesh is not { TriangleCount: > 0 } mesh || renderer.Material is not { } material || drawnElsewhere?.Invoke(material) == true
+                || !frustum.Sees(spheres.Of(mesh), renderer.Transform.LocalToWorld))
             {
                 continue;
             }

@@ -6,7 +6,7 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// Draws the switched-on mesh renderers: one instanced draw per mesh and material, and the renderers
+/// Draws the switched-on mesh renderers the camera sees: one instanced draw per mesh and material, and the renderers
 /// with values of their own one by one, with every value set as the shader uniform of the same name.
 /// </summary>
 internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShader shader, DrawCounts counts, Func<Engine.Rendering.Material, bool>? drawnElsewhere = null)
@@ -14,9 +14,9 @@ internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShad
     private readonly MeshBatcher batcher = new(drawnElsewhere);
     private readonly UniformSetter uniforms = new();
 
-    public void Draw(RenderWorld world)
+    public void Draw(RenderWorld world, ViewFrustum frustum)
     {
-        batcher.Gather(world.MeshRenderers);
+        batcher.Gather(world.MeshRenderers, frustum);
 
         // Indexed loops: a foreach over the read-only lists would box an enumerator every frame.
         var batches = batcher.Batches;

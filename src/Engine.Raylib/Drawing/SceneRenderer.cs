@@ -31,7 +31,7 @@ internal sealed class SceneRenderer : IDisposable
         materials = new GpuMaterials(textures);
         animationPass = new VertexAnimationPass(meshes, materials, textures, counts);
         meshPass = new MeshPass(meshes, materials, shader, counts, animationPass.Draws);
-        spritePass = new SpritePass(textures, counts);
+        spritePass = new SpritePass(textures, meshes, counts);
         particlePass = new ParticlePass(textures, counts);
     }
 
@@ -59,17 +59,18 @@ internal sealed class SceneRenderer : IDisposable
         var pose = camera.Transform;
         var view = WorldFrame.View(pose.Position, pose.Rotation);
         var projection = WorldFrame.Perspective(camera.FieldOfView, width / (float)Math.Max(1, height), camera.NearClip, camera.FarClip);
+        var frustum = new ViewFrustum(view * projection);
         WorldFrame.Begin(view, projection);
         shader.BeginFrame(pose.Position);
         // Opaque meshes need no blending, and software GL pays for it on every covered pixel.
         Raylib_cs.Rlgl.DisableColorBlend();
-        meshPass.Draw(world);
+        meshPass.Draw(world, frustum);
         GpuFlush.Now();
-        animationPass.Draw(world, (float)scene.Time.GameTime, pose.Position);
+        animationPass.Draw(world, frustum, (float)scene.Time.GameTime, pose.Position);
         GpuFlush.Now();
         Raylib_cs.Rlgl.EnableColorBlend();
         Quads.BeginSeeThrough();
-        spritePass.Draw(world, pose.Position, pose.Rotation);
+        spritePass.Draw(world, frustum, pose.Position, pose.Rotation);
         particlePass.Draw(world, pose.Rotation);
         // Text last, so smoke and sparks never cover a number.
         if (world.TextLabels.Length > 0)
@@ -87,6 +88,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         animationPass.Dispose();
+        spritePass.Dispose();
         materials.Dispose();
         meshes.Dispose();
         textures.Dispose();

@@ -1,21 +1,31 @@
 using System.Numerics;
 using Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineMesh = Engine.Rendering.Mesh;
+using GpuMaterial = Raylib_cs.Material;
 
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// Draws the switched-on sprite renderers as tinted quads in their objects' x-y planes, or facing the camera:
-/// lower sorting orders first, and within one order the farther sprites first so nearer ones blend over them.
+/// Draws the switched-on sprite renderers the camera sees as tinted quads in their objects' x-y planes, or facing
+/// the camera: lower sorting orders first, and within one order the farther sprites first so nearer ones blend
+/// over them. Neighbours in that order that share a texture go in one instanced draw.
 /// </summary>
-internal sealed class SpritePass(GpuTextures textures, DrawCounts counts)
+internal sealed class SpritePass(GpuTextures textures, GpuMeshes meshes, DrawCounts counts) : IDisposable
 {
     // A comparison, not a comparer: sorting with a comparer makes a delegate of it on every call.
     private static readonly Comparison<SortKey> Order = static (a, b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : b.Distance.CompareTo(a.Distance);
 
-    private SortKey[] keys = new SortKey[64];
+    private static readonly EngineMesh UnitQuad = new("sprite quad", [Vec3.Zero, Vec3.UnitX, new Vec3(1f, 1f, 0f), Vec3.UnitY], [0, 1, 2, 0, 2, 3]);
 
-    public void Draw(RenderWorld world, Vec3 viewPosition, Quat viewRotation)
+    private SortKey[] keys = new SortKey[64];
+    private Matrix4x4[] instances = new Matrix4x4[64];
+    private SpriteShader? shader;
+    private GpuMaterial material;
+
+    public void Draw(RenderWorld world, ViewFrustum frustum, Vec3 viewPosition, Quat viewRotation)
     {
         var sprites = world.SpriteRenderers;
         if (keys.Length < sprites.Length)
@@ -27,34 +37,87 @@ internal sealed class SpritePass(GpuTextures textures, DrawCounts counts)
         for (var i = 0; i < sprites.Length; i++)
         {
             var sprite = sprites[i];
-            if (sprite.Sprite is not null && sprite.Color.A > 0f)
+            if (sprite.Sprite is not null && sprite.Color.A > 0f && Seen(sprite, frustum))
             {
                 keys[count++] = new SortKey(sprite.SortingOrder, Vec3.DistanceSquared(sprite.Transform.Position, viewPosition), i);
             }
         }
 
         keys.AsSpan(0, count).Sort(Order);
-        for (var k = 0; k < count; k++)
+        for (var start = 0; start < count;)
         {
-            DrawOne(sprites[keys[k].Index], viewRotation);
+            var texture = sprites[keys[start].Index].Sprite!.Texture;
+            var end = start + 1;
+            while (end < count && sprites[keys[end].Index].Sprite!.Texture == texture)
+            {
+                end++;
+            }
+
+            DrawRun(sprites, start, end, texture, viewRotation);
+            start = end;
         }
     }
 
-    private void DrawOne(SpriteRenderer renderer, Quat viewRotation)
+    public void Dispose()
+    {
+        if (shader is not null)
+        {
+            MemFreeMaps();
+            shader.Dispose();
+        }
+    }
+
+    /// <summary>Whether the camera sees the ball around the sprite's whole rectangle, wherever its pivot lies.</summary>
+    private static bool Seen(SpriteRenderer sprite, ViewFrustum frustum) =>
+        frustum.Sees(new BoundingSphere(Vec3.Zero, sprite.Size.Length()), sprite.Transform.LocalToWorld);
+
+    private void DrawRun(ReadOnlySpan<SpriteRenderer> sprites, int start, int end, Engine.Rendering.Texture texture, Quat viewRotation)
+    {
+        var gpuTexture = textures.Get(texture);
+        if (instances.Length < end - start)
+        {
+            instances = new Matrix4x4[(end - start) * 2];
+        }
+
+        for (var k = start; k < end; k++)
+        {
+            instances[k - start] = Instance(sprites[keys[k].Index], gpuTexture, viewRotation);
+        }
+
+        if (shader is null)
+        {
+            shader = new SpriteShader();
+            material = LoadMaterialDefault();
+            material.Shader = shader.Program;
+        }
+
+        SetMaterialTexture(ref material, MaterialMapIndex.Albedo, gpuTexture);
+        DrawMeshInstanced(meshes.Get(UnitQuad), material, instances, end - start);
+        counts.Add(end - start, UnitQuad.TriangleCount);
+    }
+
+    /// <summary>The sprite's quad, texture rectangle and tint as <see cref="SpriteShader"/> reads them.</summary>
+    private static Matrix4x4 Instance(SpriteRenderer renderer, Raylib_cs.Texture2D texture, Quat viewRotation)
     {
         var sprite = renderer.Sprite!;
-        var texture = textures.Get(sprite.Texture);
         var size = renderer.Size;
         var toWorld = renderer.FacesCamera ? Billboard.Facing(renderer.Transform.LocalToWorld, viewRotation) : renderer.Transform.LocalToWorld;
         var corner = Vector3.Transform(new Vec3(-sprite.Pivot.X * size.X, -sprite.Pivot.Y * size.Y, 0f), toWorld);
         var across = Vector3.TransformNormal(new Vec3(size.X, 0f, 0f), toWorld);
         var up = Vector3.TransformNormal(new Vec3(0f, size.Y, 0f), toWorld);
         var rect = sprite.Rect;
-        var uvCorner = new Vec2(rect.X / (float)texture.Width, rect.Y / (float)texture.Height);
-        var uvFar = new Vec2((rect.X + rect.Width) / (float)texture.Width, (rect.Y + rect.Height) / (float)texture.Height);
-        Quads.Draw(texture.Id, corner, across, up, uvCorner, uvFar, ColorConvert.ToRaylib(renderer.Color));
-        counts.AddQuad();
+        var color = ColorConvert.ToRaylib(renderer.Color);
+        var rgb = color.R + color.G * 256f + color.B * 65536f;
+
+        // Each row here is a column of the shader's matrix; raylib takes it transposed.
+        return Matrix4x4.Transpose(new Matrix4x4(
+            across.X, across.Y, across.Z, rgb,
+            up.X, up.Y, up.Z, color.A,
+            rect.X / texture.Width, rect.Y / texture.Height, (rect.X + rect.Width) / texture.Width, (rect.Y + rect.Height) / texture.Height,
+            corner.X, corner.Y, corner.Z, 1f));
     }
+
+    private unsafe void MemFreeMaps() => MemFree(material.Maps);
 
     private readonly record struct SortKey(int SortingOrder, float Distance, int Index);
 }

@@ -5,30 +5,31 @@ using EngineMaterial = Engine.Rendering.Material;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// Draws the renderers whose material is vertex-animated and whose animation has its clips: one instanced draw
-/// per mesh and material, each instance's four values from the material's animation. Other materials, and
-/// animated ones whose clips are missing, are left to the mesh pass, which draws them still.
+/// Draws the renderers whose material is vertex-animated and whose animation has its clips, those the camera
+/// sees in any pose of the clips: one instanced draw per mesh and material, each instance's four values from the
+/// material's animation. Other materials, and animated ones whose clips are missing, are left to the mesh pass,
+/// which draws them still.
 /// </summary>
 internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materials, GpuTextures textures, DrawCounts counts) : IDisposable
 {
-    private readonly Dictionary<VertexAnimation, VertexAnimationClips> clips = [];
+    private readonly Dictionary<VertexAnimation, (VertexAnimationClips Clips, BoundingSphere Reach)> clips = [];
     private readonly InstanceBatches batches = new();
     private VertexAnimationShader? shader;
 
     /// <summary>From now on, materials of <paramref name="animation"/> play <paramref name="clips"/>.</summary>
-    public void Register(VertexAnimation animation, VertexAnimationClips clips) => this.clips[animation] = clips;
+    public void Register(VertexAnimation animation, VertexAnimationClips clips) => this.clips[animation] = (clips, Reach(clips));
 
     /// <summary>Whether this pass draws renderers of <paramref name="material"/>.</summary>
     public bool Draws(EngineMaterial material) => material.VertexAnimation is { } animation && clips.ContainsKey(animation);
 
-    public void Draw(RenderWorld world, float time, Vec3 viewPosition)
+    public void Draw(RenderWorld world, ViewFrustum frustum, float time, Vec3 viewPosition)
     {
         if (clips.Count == 0)
         {
             return;
         }
 
-        Gather(world.MeshRenderers);
+        Gather(world.MeshRenderers, frustum);
         var program = (shader ??= new VertexAnimationShader()).Program;
         shader.BeginFrame(time, viewPosition);
         var all = batches.All;
@@ -41,7 +42,7 @@ internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materia
             }
 
             var gpu = materials.Get(batch.Material, program);
-            var played = clips[batch.Material.VertexAnimation!];
+            var played = clips[batch.Material.VertexAnimation!].Clips;
             ReadOnlySpan<Texture2D> maps = [played.First, played.Second, played.Alternate];
             for (var m = 0; m < maps.Length; m++)
             {
@@ -55,15 +56,33 @@ internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materia
 
     public void Dispose() => shader?.Dispose();
 
-    private void Gather(ReadOnlySpan<MeshRenderer> renderers)
+    private void Gather(ReadOnlySpan<MeshRenderer> renderers, ViewFrustum frustum)
     {
         batches.BeginFrame();
         foreach (var renderer in renderers)
         {
-            if (renderer.Mesh is { TriangleCount: > 0 } mesh && renderer.Material is { } material && Draws(material))
+            if (renderer.Mesh is { TriangleCount: > 0 } mesh && renderer.Material?.VertexAnimation is { } animation
+                && clips.TryGetValue(animation, out var played) && frustum.Sees(played.Reach, renderer.Transform.LocalToWorld))
             {
-                batches.For(mesh, material).Add(renderer.Transform.LocalToWorld, material.VertexAnimation!.InstanceValues(renderer.PropertyBlock, material.Values));
+                var material = renderer.Material;
+                batches.For(mesh, material).Add(renderer.Transform.LocalToWorld, animation.InstanceValues(renderer.PropertyBlock, material.Values));
             }
         }
+    }
+
+    /// <summary>The ball around every place any vertex takes in any of the clips.</summary>
+    private static BoundingSphere Reach(VertexAnimationClips clips)
+    {
+        var (min, max) = (new Vec3(float.MaxValue), new Vec3(float.MinValue));
+        foreach (var clip in (ReadOnlySpan<Texture2D>)[clips.First, clips.Second, clips.Alternate])
+        {
+            foreach (var texel in clip.Pixels)
+            {
+                var place = new Vec3(texel.R, texel.G, texel.B);
+                (min, max) = (Vec3.Min(min, place), Vec3.Max(max, place));
+            }
+        }
+
+        return min.X <= max.X ? BoundingSphere.Around(new Engine.Physics.Bounds(min, max)) : new BoundingSphere(Vec3.Zero, 0f);
     }
 }

@@ -24,7 +24,7 @@ public sealed class MeshBatcherTests
         Add(MeshBuilder.Quad(1f, 1f), blue, Vec3.Zero);
         var batcher = new MeshBatcher();
 
-        batcher.Gather(RenderWorld.For(host.Scene).MeshRenderers);
+        batcher.Gather(RenderWorld.For(host.Scene).MeshRenderers, ViewFrustum.Everything);
 
         Assert.Equal(2, batcher.Batches.Count);
         var batch = Assert.Single(batcher.Batches, b => b.Mesh == box);
@@ -40,7 +40,7 @@ public sealed class MeshBatcherTests
     }
 
     [Fact]
-    public void Own_values_draw_alone_empty_meshes_not_at_all_and_unused_batches_are_dropped()
+    public void Own_values_draw_alone_empty_meshes_not_at_all_and_unused_batches_are_kept_a_while_then_dropped()
     {
         var glowing = Add(box, blue, Vec3.Zero);
         var block = new MaterialPropertyBlock();
@@ -51,13 +51,27 @@ public sealed class MeshBatcherTests
         var world = RenderWorld.For(host.Scene);
         var batcher = new MeshBatcher();
 
-        batcher.Gather(world.MeshRenderers);
+        batcher.Gather(world.MeshRenderers, ViewFrustum.Everything);
         Assert.Same(glowing, Assert.Single(batcher.Singles));
         Assert.Equal(1, Assert.Single(batcher.Batches).Count);
 
         other.Enabled = false;
-        batcher.Gather(world.MeshRenderers);
-        batcher.Gather(world.MeshRenderers);
+        batcher.Gather(world.MeshRenderers, ViewFrustum.Everything);
+        batcher.Gather(world.MeshRenderers, ViewFrustum.Everything);
+        Assert.Equal(0, Assert.Single(batcher.Batches).Count);
+
+        other.Enabled = true;
+        batcher.Gather(world.MeshRenderers, ViewFrustum.Everything);
+        var comeBack = Assert.Single(batcher.Batches);
+
+        other.Enabled = false;
+        for (var i = 0; i <= InstanceBatches.KeptIdleFrames; i++)
+        {
+            Assert.Same(comeBack, Assert.Single(batcher.Batches));
+            batcher.Gather(world.MeshRenderers, ViewFrustum.Everything);
+        }
+
+        batcher.Gather(world.MeshRenderers, ViewFrustum.Everything);
         Assert.Empty(batcher.Batches);
     }
 
