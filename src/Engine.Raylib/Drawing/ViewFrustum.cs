@@ -60,5 +60,5 @@ internal readonly struct ViewFrustum
 internal readonly record struct BoundingSphere(Vec3 Centre, float Radius)
 {
     /// <summary>The ball through the corners of <paramref name="box"/>.</summary>
-    public static BoundingSphere Around(Bounds box) => new(box.Center, box.Extents.Length());
+    public static BoundingSphere Around(Bounds box) => new(box.Center, (box.Max - box.Min).Length() / 2f);
 }
