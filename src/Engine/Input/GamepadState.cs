@@ -1,20 +1,5 @@
 namespace Engine.Input;
 
-public enum PadButton
-{
-    DPadUp,
-    DPadDown,
-    DPadLeft,
-    DPadRight,
-
-    /// <summary>The lower face button (A on most pads): presses.</summary>
-    A,
-
-    /// <summary>The right face button (B on most pads): goes back.</summary>
-    B,
-    Start,
-}
-
 /// <summary>The first gamepad plugged in, this frame: its left stick (y up, length up to 1) and its buttons. All zero while none is.</summary>
 public sealed class GamepadState
 {
@@ -44,26 +29,4 @@ public sealed class GamepadState
     }
 
     internal void BeginFrame() => Array.Copy(buttons, buttonsBefore, buttons.Length);
-}
-
-/// <summary>Where the pad state comes from: the window's first pad, or a stand-in in tests.</summary>
-public interface IGamepad
-{
-    void Poll(GamepadState state);
-}
-
-/// <summary>A pad driven by a test or a script: plug it in, tilt the stick, hold buttons.</summary>
-public sealed class ScriptedGamepad : IGamepad
-{
-    private readonly bool[] held = new bool[Enum.GetValues<PadButton>().Length];
-
-    public bool IsConnected { get; set; }
-
-    public Vec2 LeftStick { get; set; }
-
-    public void Hold(PadButton button) => held[(int)button] = true;
-
-    public void Release(PadButton button) => held[(int)button] = false;
-
-    public void Poll(GamepadState state) => state.Set(IsConnected, LeftStick, held);
 }
