@@ -19,7 +19,7 @@ internal static class MatchAtSize
     /// <summary>How much faster than real time the lanes pass on the way to the battle.</summary>
     private const float FastForward = 8f;
 
-    /// <summary>The game's content with the crowd cap lifted, so crowds can be measured beyond the game's own limit.</summary>
+    /// <summary>The game's content with the crowd cap raised to the most its settings allow, so crowds can be measured beyond the game's own limit.</summary>
     public static GameContent UncappedContent()
     {
         var folder = Directory.CreateTempSubdirectory("game-frame-rate-content-").FullName;
@@ -30,7 +30,7 @@ internal static class MatchAtSize
 
         var settingsPath = Path.Combine(folder, GameContent.SettingsFileName);
         var settings = JsonNode.Parse(File.ReadAllText(settingsPath))!;
-        settings["MaxCharactersCount"] = 10_000;
+        settings["MaxCharactersCount"] = 2_000;
         File.WriteAllText(settingsPath, settings.ToJsonString());
         var content = GameCatalog.LoadContent(folder);
         Directory.Delete(folder, recursive: true);
