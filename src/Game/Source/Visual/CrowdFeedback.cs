@@ -93,7 +93,7 @@ public sealed class CrowdFeedback : Component
 
         var count = changed.GetComponent<CrowdCountLabel>()?.Label;
         var at = count is { Enabled: true }
-            ? count.Transform.Position + new Vec3(0f, count.FontSize * 1.1f, 0f)
+            ? count.Transform.Position + new Vec3(0f, count.FontSize * 1.35f, 0f)
             : head.Transform.Position + new Vec3(0f, NumberHeight, 0f);
         var number = Scene.Instantiate(floatingNumberTemplate).GetComponent<FloatingNumber>();
         number?.Play(text, colour, at, size);
