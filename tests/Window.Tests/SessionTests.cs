@@ -45,7 +45,10 @@ public sealed class SessionTests
             Click(host, window, Part(Screen<MenuView>(controller), "StartButton"));
             Settle(host);
             Assert.NotNull(controller.UIController.ShowedScreens[^1].GetComponent<StartTutorialView>());
-            Xdotool.Run(host, ["mousemove", "--window", window, "270", "500", "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.1"]);
+            // Held for longer than a frame takes on a loaded machine, so press and release land in different frames.
+            Xdotool.Run(host, ["mousemove", "--window", window, "270", "500", "sleep", "0.1", "mousedown", "1", "sleep", "0.4", "mouseup", "1", "sleep", "0.1"]);
+            RunUntil(host, () => controller.UIController.ShowedScreens.Count == 1, seconds: 5,
+                state: () => string.Join(", ", controller.UIController.ShowedScreens.Select(s => s.Name)));
             var ingame = Assert.Single(controller.UIController.ShowedScreens).GetComponent<IngameView>()!;
             Assert.Equal(("Player1Zed", "010_japan"), (TextOf(ingame, "PlayerName"), Part(ingame, "PlayerFlag").GetComponent<Image>()!.Sprite!.Name));
 
