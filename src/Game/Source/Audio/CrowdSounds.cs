@@ -13,17 +13,14 @@ namespace Source.Audio;
 public sealed class CrowdSounds : Component
 {
     private const float EnemyVolume = 0.45f;
-    private const double JoinRunSeconds = 0.5;
-    private const int JoinRunSteps = 12;
 
     internal SnakeMovement crowd = null!;
 
     private readonly RateLimit battleDeaths = new(burst: 4, perSecond: 12f);
     private readonly RateLimit spikeStrikes = new(burst: 2, perSecond: 8f);
+    private readonly JoinRun joins = new();
     private Mixer mixer = null!;
     private PickupTrigger? trigger;
-    private double lastJoin = double.NegativeInfinity;
-    private int joinRun;
     private int deathCount;
     private bool shieldWasUp;
 
@@ -68,13 +65,7 @@ public sealed class CrowdSounds : Component
         trigger?.BombThrown.RemoveListener(OnBombThrown);
     }
 
-    private void OnJoined(CharacterLink link)
-    {
-        var now = Now;
-        joinRun = now - lastJoin < JoinRunSeconds ? Math.Min(joinRun + 1, JoinRunSteps) : 0;
-        lastJoin = now;
-        mixer.Play(SoundBank.Join, pitch: MathF.Pow(2f, joinRun / 12f), volume: Volume);
-    }
+    private void OnJoined(CharacterLink link) => mixer.Play(SoundBank.Join, pitch: joins.Next(Now), volume: Volume);
 
     private void OnBonusTaken(EBonusType type, int amount)
     {

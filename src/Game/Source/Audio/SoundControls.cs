@@ -15,6 +15,9 @@ public sealed class SoundControls : Component
     private Mixer mixer = null!;
     private InputSystem? input;
 
+    // The settings screen can be opened from the pause screen; its volumes must be heard there too.
+    protected override bool RunsWhilePaused => true;
+
     protected override void Start()
     {
         mixer = AudioSystem.For(Scene).Mixer;
