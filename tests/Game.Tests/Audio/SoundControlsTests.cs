@@ -15,9 +15,9 @@ public sealed class SoundControlsTests
         using var game = new GameFixture();
         var mixer = AudioSystem.For(game.Host.Scene).Mixer;
 
-        Tap(game, Key.M);
+        game.Tap(Key.M);
         var mutedAfterOne = (mixer.Muted, GameController.AudioSettings.Muted, Stored(game, "SOUND_MUTED"));
-        Tap(game, Key.M);
+        game.Tap(Key.M);
 
         Assert.Equal((true, true, 1), mutedAfterOne);
         Assert.Equal((false, false, 0), (mixer.Muted, GameController.AudioSettings.Muted, Stored(game, "SOUND_MUTED")));
@@ -32,7 +32,7 @@ public sealed class SoundControlsTests
 
         // A keyboard gives the key and its letter in the same frame.
         game.Input.Type("m");
-        Tap(game, Key.M);
+        game.Tap(Key.M);
 
         Assert.Equal("Player1m", game.Host.Scene.GetSystem<UiWorld>()!.Focused?.Value);
         Assert.False(GameController.AudioSettings.Muted);
@@ -63,12 +63,4 @@ public sealed class SoundControlsTests
     }
 
     private static int Stored(GameFixture game, string key) => game.Platform.Preferences.GetInt(key, -1);
-
-    private static void Tap(GameFixture game, Key key)
-    {
-        game.Input.Press(key);
-        game.Host.RunFrame();
-        game.Input.Release(key);
-        game.Host.RunFrame();
-    }
 }

@@ -53,6 +53,15 @@ internal sealed class GameFixture : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>Presses <paramref name="key"/> for one frame and releases it for the next.</summary>
+    public void Tap(Key key)
+    {
+        Input.Press(key);
+        Host.RunFrame();
+        Input.Release(key);
+        Host.RunFrame();
+    }
+
     public void Dispose()
     {
         Host.Scene.Quit();

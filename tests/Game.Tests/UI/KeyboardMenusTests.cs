@@ -44,16 +44,16 @@ public sealed class KeyboardMenusTests
         game.Controller.SettingsButtonPressEvent.Invoke();
         game.Host.RunFrame();
 
-        Tap(game, Key.Right);
-        Tap(game, Key.Right);
-        Tap(game, Key.Left);
+        game.Tap(Key.Right);
+        game.Tap(Key.Right);
+        game.Tap(Key.Left);
         for (var i = 0; i < 3; i++)
         {
-            Tap(game, Key.Down);
+            game.Tap(Key.Down);
         }
 
-        Tap(game, Key.Enter);
-        Tap(game, Key.Escape);
+        game.Tap(Key.Enter);
+        game.Tap(Key.Escape);
 
         Assert.Equal(85, GameController.AudioSettings.MasterVolume);
         Assert.True(GameController.DisplaySettings.Fullscreen);
@@ -71,13 +71,13 @@ public sealed class KeyboardMenusTests
         using var game = new GameFixture();
         GameController.PlayerProfile.SetGameLevel(1);
         game.StartMatch();
-        Tap(game, Key.Escape);
-        Tap(game, Key.Down);
-        Tap(game, Key.Enter);
+        game.Tap(Key.Escape);
+        game.Tap(Key.Down);
+        game.Tap(Key.Enter);
         Assert.Contains(game.Controller.UIController.ShowedScreens, s => s.Name == "SettingsScreen");
 
-        Tap(game, Key.Right);
-        Tap(game, Key.Escape);
+        game.Tap(Key.Right);
+        game.Tap(Key.Escape);
 
         Assert.Equal(85, GameController.AudioSettings.MasterVolume);
         Assert.True(game.Controller.IsPaused);
@@ -90,10 +90,10 @@ public sealed class KeyboardMenusTests
         using var game = new GameFixture();
         game.Host.RunFor(1);
 
-        Tap(game, Key.F11);
+        game.Tap(Key.F11);
         Assert.True(game.Application.Fullscreen);
         game.Input.Press(Key.Alt);
-        Tap(game, Key.Enter);
+        game.Tap(Key.Enter);
         game.Input.Release(Key.Alt);
         game.Host.RunFor(1);
 
@@ -109,7 +109,7 @@ public sealed class KeyboardMenusTests
         GameController.PlayerProfile.SetGameLevel(1);
         game.Host.RunFor(1);
 
-        Tap(game, Key.Enter);
+        game.Tap(Key.Enter);
         game.Host.RunFor(1);
 
         Assert.Equal(EGameState.INGAME, game.Controller.GameState);
@@ -121,15 +121,15 @@ public sealed class KeyboardMenusTests
         using var game = new GameFixture();
         game.Host.RunFor(1);
 
-        Tap(game, Key.Escape);
+        game.Tap(Key.Escape);
         Assert.Contains(game.Controller.UIController.ShowedScreens, s => s.Name == "QuitScreen");
-        Tap(game, Key.Enter);
+        game.Tap(Key.Enter);
         Assert.DoesNotContain(game.Controller.UIController.ShowedScreens, s => s.Name == "QuitScreen");
         Assert.False(game.Application.QuitRequested);
 
-        Tap(game, Key.Escape);
-        Tap(game, Key.Left);
-        Tap(game, Key.Enter);
+        game.Tap(Key.Escape);
+        game.Tap(Key.Left);
+        game.Tap(Key.Enter);
         Assert.True(game.Application.QuitRequested);
     }
 
@@ -142,11 +142,11 @@ public sealed class KeyboardMenusTests
 
         game.Input.Type("Zo");
         game.Host.RunFrame();
-        Tap(game, Key.Up);
-        Tap(game, Key.Up);
+        game.Tap(Key.Up);
+        game.Tap(Key.Up);
         var selected = Ui(game).Selected!;
-        Tap(game, Key.Left);
-        Tap(game, Key.Enter);
+        game.Tap(Key.Left);
+        game.Tap(Key.Enter);
         game.Host.RunFrame();
 
         Assert.Equal("FlagButton", selected.SceneObject.Name);
@@ -177,13 +177,5 @@ public sealed class KeyboardMenusTests
         }
 
         return string.Join(',', parts);
-    }
-
-    private static void Tap(GameFixture game, Key key)
-    {
-        game.Input.Press(key);
-        game.Host.RunFrame();
-        game.Input.Release(key);
-        game.Host.RunFrame();
     }
 }

@@ -45,12 +45,12 @@ public sealed class PauseTests
         game.StartMatch();
         game.Host.RunFor(2);
 
-        Tap(game, key);
+        game.Tap(key);
 
         Assert.Equal(EGameState.PAUSE, game.Controller.GameState);
         Assert.True(game.Host.Scene.IsPaused);
         Assert.Contains(game.Controller.UIController.ShowedScreens, s => s.Name == "PauseScreen");
-        Tap(game, key);
+        game.Tap(key);
         Assert.Equal(EGameState.INGAME, game.Controller.GameState);
         Assert.False(game.Host.Scene.IsPaused);
         Assert.DoesNotContain(game.Controller.UIController.ShowedScreens, s => s.Name == "PauseScreen");
@@ -88,20 +88,12 @@ public sealed class PauseTests
     public void At_the_menu_the_pause_keys_do_nothing()
     {
         using var game = new GameFixture(step: Step);
-        Tap(game, Key.P);
+        game.Tap(Key.P);
         game.Application.IsFocused = false;
         game.Host.RunFrame();
 
         Assert.Equal(EGameState.MAIN_MENU, game.Controller.GameState);
         Assert.False(game.Host.Scene.IsPaused);
-    }
-
-    private static void Tap(GameFixture game, Key key)
-    {
-        game.Input.Press(key);
-        game.Host.RunFrame();
-        game.Input.Release(key);
-        game.Host.RunFrame();
     }
 
     private static (EGameState Result, List<Moment> Trace, EGameState? PausedIn) PlayWithBot(int? pauseAt)
