@@ -50,6 +50,28 @@ public sealed class DesktopControlsTests
     }
 
     [Fact]
+    public void The_window_losing_the_keyboard_pauses_the_match()
+    {
+        using var folder = new ScratchFolder();
+        using var platform = GamePlatform.Open(folder.Path);
+        using var host = TestWindow.Open(out var title);
+        var controller = GameScene.Build(host.Scene, platform, GameLaunch.LoadContent()!, host.Application);
+        host.RunFrame();
+        GameController.PlayerProfile.SetGameLevel(1);
+        var window = Xdotool.FindWindow(host, title);
+        Xdotool.Run(host, ["windowfocus", "--sync", window, "sleep", "0.3"]);
+        Assert.True(host.Application.IsFocused);
+        controller.StartButtonPressEvent.Invoke();
+        RunFor(host, 0.5);
+
+        var root = Xdotool.Run(host, ["search", "--maxdepth", "0", "--name", ""]).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+        Xdotool.Run(host, ["windowfocus", root, "sleep", "0.3"]);
+
+        Assert.False(host.Application.IsFocused);
+        Assert.True(controller.IsPaused);
+    }
+
+    [Fact]
     public void A_gamepad_stand_in_steers_the_crowd_pauses_with_start_resumes_with_a_and_pulled_out_steers_nothing()
     {
         using var folder = new ScratchFolder();

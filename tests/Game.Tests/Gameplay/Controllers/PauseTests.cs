@@ -85,6 +85,20 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void A_click_on_the_headers_pause_button_pauses_and_a_click_on_resume_resumes()
+    {
+        using var game = new GameFixture(step: Step);
+        GameController.PlayerProfile.SetGameLevel(1);
+        game.StartMatch();
+        game.Host.RunFor(1);
+
+        Click(game, "PauseButton");
+        Assert.True(game.Controller.IsPaused);
+        Click(game, "ResumeButton");
+        Assert.False(game.Controller.IsPaused);
+    }
+
+    [Fact]
     public void At_the_menu_the_pause_keys_do_nothing()
     {
         using var game = new GameFixture(step: Step);
@@ -94,6 +108,16 @@ public sealed class PauseTests
 
         Assert.Equal(EGameState.MAIN_MENU, game.Controller.GameState);
         Assert.False(game.Host.Scene.IsPaused);
+    }
+
+    private static void Click(GameFixture game, string button)
+    {
+        var element = game.Host.Scene.Objects.First(o => o.Name == button && o.ActiveInHierarchy).GetComponent<Engine.UI.RectTransform>()!;
+        game.Input.PointerPosition = element.ScreenRect.Center;
+        game.Input.PointerHeld = true;
+        game.Host.RunFrame();
+        game.Input.PointerHeld = false;
+        game.Host.RunFrame();
     }
 
     private static (EGameState Result, List<Moment> Trace, EGameState? PausedIn) PlayWithBot(int? pauseAt)
