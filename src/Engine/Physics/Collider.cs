@@ -12,6 +12,8 @@ public abstract class Collider : Component
     private readonly List<ITriggerHandler> handlers = [];
     private TriggerSystem? system;
     private int componentsSeen;
+    private string? layerName;
+    private int layerIndex;
 
     /// <summary>Centre of the volume in the object's space.</summary>
     public Vec3 Center { get; set; }
@@ -34,6 +36,19 @@ public abstract class Collider : Component
     internal int SweepStamp { get; set; }
 
     public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
+
+    /// <summary>The number of its object's layer; looked up again only when the layer name changed.</summary>
+    internal int LayerIn(LayerMatrix layers)
+    {
+        var layer = SceneObject.Layer;
+        if (!ReferenceEquals(layer, layerName))
+        {
+            layerName = layer;
+            layerIndex = layers.IndexOf(layer);
+        }
+
+        return layerIndex;
+    }
 
     internal abstract WorldShape ComputeShape();
 

@@ -15,11 +15,19 @@ internal sealed class SweepAndPrune
     // An axis must spread this much more than the current one before the order is rebuilt along it.
     private const float AxisSwitchFactor = 1.5f;
 
+    // The sweep keeps colliders in groups by layer and kind (trigger or plain): group = layer * 2 + (trigger ? 1 : 0).
+    private const int Groups = LayerMatrix.MaxLayers * 2;
+
     private int[] order = new int[64];
     private Entry[] entries = new Entry[64];
     private int[] ids = new int[64];
-    private int[] triggerPositions = new int[64];
-    private int triggerCount;
+    private int[] groupPositions = new int[64];
+    private readonly int[] groupStarts = new int[Groups + 1];
+    private readonly int[] cursors = new int[Groups];
+    private readonly int[] usedGroups = new int[Groups];
+    private int usedGroupCount;
+    private readonly int[] lookAhead = new int[Groups * Groups];
+    private readonly int[] lookAheadCounts = new int[Groups];
     private float[] starts = new float[64];
     private int[] firstCounts = new int[65];
     private int[] found = new int[512];
@@ -31,7 +39,8 @@ internal sealed class SweepAndPrune
     private int axis = -1;
 
     /// <param name="colliders">Live colliders sorted by id; their slots are their ranks.</param>
-    public void FindPairs(Collider[] colliders, WorldShape[] shapes, int count, PairList pairs)
+    /// <param name="layerOf">Each slot's layer number in <paramref name="layers"/>.</param>
+    public void FindPairs(Collider[] colliders, WorldShape[] shapes, int[] layerOf, int count, LayerMatrix layers, PairList pairs)
     {
         if (order.Length < count)
         {
@@ -58,7 +67,9 @@ internal sealed class SweepAndPrune
             RepairOrder(shapes, count);
         }
 
-        Sweep(colliders, shapes, count);
+        Pack(colliders, shapes, layerOf, count);
+        PlanLookAhead(layers);
+        Sweep(shapes, count);
         EmitInOrder(count, pairs);
         RememberOrder(colliders, count);
     }
@@ -135,61 +146,101 @@ internal sealed class SweepAndPrune
     }
 
     /// <summary>
-    /// Each pair is found from the member whose box starts first. A trigger looks ahead at everything; a plain
-    /// collider looks ahead at triggers only, since two plain colliders never pair.
+    /// Each pair is found from the member whose box starts first, which looks ahead only at the groups it can
+    /// meet: layers that meet its own, and of those only triggers when it is a plain collider, since two plain
+    /// colliders never pair. Colliders that cannot meet never cost a test, however closely they crowd.
     /// </summary>
-    private void Sweep(Collider[] colliders, WorldShape[] shapes, int count)
+    private void Sweep(WorldShape[] shapes, int count)
     {
-        Pack(colliders, shapes, count);
         foundCount = 0;
+        for (var g = 0; g < usedGroupCount; g++)
+        {
+            cursors[usedGroups[g]] = 0;
+        }
+
         for (var i = 0; i < count; i++)
         {
             ref readonly var a = ref entries[i];
             var end = Component(a.Bounds.Max, axis);
-            if (a.IsTrigger)
+            // From here on cursors[h] counts the members of group h at or before this entry.
+            cursors[a.Group]++;
+            var plan = a.Group * Groups;
+            for (var c = 0; c < lookAheadCounts[a.Group]; c++)
             {
-                for (var j = i + 1; j < count && starts[j] <= end; j++)
+                var h = lookAhead[plan + c];
+                var stop = groupStarts[h + 1];
+                for (var k = groupStarts[h] + cursors[h]; k < stop && starts[groupPositions[k]] <= end; k++)
                 {
-                    Test(shapes, a, entries[j]);
-                }
-            }
-            else
-            {
-                for (var k = a.NextTrigger; k < triggerCount && starts[triggerPositions[k]] <= end; k++)
-                {
-                    Test(shapes, a, entries[triggerPositions[k]]);
+                    Test(shapes, a, entries[groupPositions[k]]);
                 }
             }
         }
     }
 
-    /// <summary>A copy of what the sweep reads, in sweep order, with where the triggers stand in it.</summary>
-    private void Pack(Collider[] colliders, WorldShape[] shapes, int count)
+    /// <summary>A copy of what the sweep reads, in sweep order, and each group's members in that order.</summary>
+    private void Pack(Collider[] colliders, WorldShape[] shapes, int[] layerOf, int count)
     {
         if (entries.Length < count)
         {
             entries = new Entry[order.Length];
             ids = new int[order.Length];
-            triggerPositions = new int[order.Length];
+            groupPositions = new int[order.Length];
         }
 
-        triggerCount = 0;
+        for (var g = 0; g < usedGroupCount; g++)
+        {
+            cursors[usedGroups[g]] = 0;
+        }
+
+        usedGroupCount = 0;
         for (var i = 0; i < count; i++)
         {
             var slot = order[i];
             var collider = colliders[slot];
-            entries[i] = new Entry(shapes[slot].Bounds, slot, collider.IsTrigger, triggerCount, collider.SceneObject);
+            var group = layerOf[slot] * 2 + (collider.IsTrigger ? 1 : 0);
+            entries[i] = new Entry(shapes[slot].Bounds, slot, group, collider.SceneObject);
             ids[slot] = collider.Id;
-            if (collider.IsTrigger)
+            if (cursors[group]++ == 0)
             {
-                triggerPositions[triggerCount++] = i;
+                usedGroups[usedGroupCount++] = group;
             }
         }
 
-        // NextTrigger was set to the triggers before each entry; a trigger's own must skip itself.
-        for (var k = 0; k < triggerCount; k++)
+        // Each used group's members lie together in group order, each group in sweep order.
+        Array.Sort(usedGroups, 0, usedGroupCount);
+        var next = 0;
+        for (var g = 0; g < usedGroupCount; g++)
         {
-            entries[triggerPositions[k]] = entries[triggerPositions[k]] with { NextTrigger = k + 1 };
+            var group = usedGroups[g];
+            groupStarts[group] = next;
+            next += cursors[group];
+            groupStarts[group + 1] = next;
+            cursors[group] = groupStarts[group];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            groupPositions[cursors[entries[i].Group]++] = i;
+        }
+    }
+
+    /// <summary>For every group present, the present groups it can meet.</summary>
+    private void PlanLookAhead(LayerMatrix layers)
+    {
+        for (var g = 0; g < usedGroupCount; g++)
+        {
+            var group = usedGroups[g];
+            var n = 0;
+            for (var h = 0; h < usedGroupCount; h++)
+            {
+                var other = usedGroups[h];
+                if (((group | other) & 1) == 1 && layers.Meets(group >> 1, other >> 1))
+                {
+                    lookAhead[group * Groups + n++] = other;
+                }
+            }
+
+            lookAheadCounts[group] = n;
         }
     }
 
@@ -312,7 +363,7 @@ internal sealed class SweepAndPrune
         _ => v.Z,
     };
 
-    /// <param name="NextTrigger">Index in the trigger positions of the first trigger after this entry.</param>
+    /// <param name="Group">The collider's layer and kind: layer * 2 + (trigger ? 1 : 0).</param>
     /// <param name="Owner">The collider's object: colliders of one object never pair.</param>
-    private readonly record struct Entry(Bounds Bounds, int Slot, bool IsTrigger, int NextTrigger, SceneObject Owner);
+    private readonly record struct Entry(Bounds Bounds, int Slot, int Group, SceneObject Owner);
 }

@@ -14,7 +14,8 @@ namespace Engine.Physics;
 /// one whose object was deactivated or destroyed has nobody left to tell, but the other side always hears it.
 /// A collider enabled inside another reports enter on the next step. A collider switched off by a handler
 /// during the step reports nothing more in that step (an enter not yet told is dropped, so every told enter
-/// is matched by one exit). Colliders of the same object never pair with each other.
+/// is matched by one exit). Colliders of the same object never pair with each other, nor colliders on
+/// layers that <see cref="Layers"/> keeps apart.
 /// </para>
 /// </summary>
 public sealed class TriggerSystem : IFrameSystem
@@ -25,6 +26,7 @@ public sealed class TriggerSystem : IFrameSystem
     private readonly List<int> stays = [];
     private Collider[] colliders = new Collider[64];
     private WorldShape[] shapes = new WorldShape[64];
+    private int[] layers = new int[64];
     private int count;
     private int nextId;
     private PairList current = new();
@@ -32,6 +34,9 @@ public sealed class TriggerSystem : IFrameSystem
 
     /// <summary>Overlapping pairs found by the last step.</summary>
     public int ContactCount => previous.Count;
+
+    /// <summary>Which layers can meet: colliders on layers that cannot are never paired, so they cost nothing either.</summary>
+    public LayerMatrix Layers { get; } = new();
 
     /// <summary>The scene's trigger system, added to the trigger phase on first use.</summary>
     public static TriggerSystem For(Scene scene) => scene.GetOrAddSystem(FramePhase.Triggers, static _ => new TriggerSystem());
@@ -43,15 +48,17 @@ public sealed class TriggerSystem : IFrameSystem
         if (shapes.Length < count)
         {
             Array.Resize(ref shapes, colliders.Length);
+            Array.Resize(ref layers, colliders.Length);
         }
 
         for (var i = 0; i < count; i++)
         {
             shapes[i] = colliders[i].ComputeShape();
+            layers[i] = colliders[i].LayerIn(Layers);
         }
 
         current.Begin(colliders, count);
-        broadPhase.FindPairs(colliders, shapes, count, current);
+        broadPhase.FindPairs(colliders, shapes, layers, count, Layers, current);
         CollectEvents();
         Dispatch();
         current.RemoveDropped();

@@ -7,8 +7,8 @@ namespace AuthoredContent;
 
 /// <summary>
 /// The crowd characters: the player's blue, the enemy's red. The root carries the body and contact colliders
-/// under the side's tag ("Player" or "Enemy"), both off until the final battle arms them; a child tagged
-/// "SpikeTarget" is what spike traps strike; a soft shadow lies under the feet and a shield bubble waits, hidden.
+/// under the side's tag ("Player" or "Enemy") and crowd layer, both off until the final battle arms them; a child
+/// tagged "SpikeTarget", on its own layer, is what spike traps strike; a soft shadow lies under the feet and a shield bubble waits, hidden.
 /// </summary>
 public static class CharacterTemplates
 {
@@ -18,6 +18,7 @@ public static class CharacterTemplates
     public static Template Create(bool isEnemy, Template explodeFX, Template blots) => new(isEnemy ? "EnemyCharacter" : "PlayerCharacter", root =>
     {
         root.Tag = isEnemy ? "Enemy" : "Player";
+        root.Layer = isEnemy ? CrowdLayers.Enemy : CrowdLayers.Player;
         var renderer = root.AddComponent<MeshRenderer>();
         renderer.Mesh = CharacterArt.Body(isEnemy);
         renderer.Material = CharacterArt.CrowdMaterial;
@@ -32,6 +33,7 @@ public static class CharacterTemplates
         fight.triggerCollider = contact;
         var spikeTarget = root.Scene.CreateObject("SpikeTarget", root.Transform);
         spikeTarget.Tag = "SpikeTarget";
+        spikeTarget.Layer = CrowdLayers.SpikeTarget;
         var link = root.AddComponent<CharacterLink>();
         link.explodeFX = explodeFX;
         link.blots = blots;

@@ -1,10 +1,12 @@
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
 using Source;
 using Source.Display;
 using Source.Audio;
+using Source.Gameplay;
 using Source.Gameplay.Controllers;
 using Source.Scriptable_Objects;
 using Source.UI;
@@ -25,6 +27,7 @@ public static class GameScene
 
     public static GameController Build(Scene scene, GamePlatform platform, GameContent content, ApplicationSettings application)
     {
+        CrowdLayers.KeepApart(TriggerSystem.For(scene).Layers);
         var cameraObject = scene.CreateObject("GameCamera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 45f;

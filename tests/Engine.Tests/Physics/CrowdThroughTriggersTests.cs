@@ -53,15 +53,26 @@ public class CrowdThroughTriggersTests
         });
     }
 
-    [Fact]
-    public void The_broad_phase_finds_exactly_the_pairs_a_test_of_every_pair_finds_while_things_move_and_switch()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_broad_phase_finds_exactly_the_pairs_a_test_of_every_pair_finds_while_things_move_and_switch(bool layersKeptApart)
     {
         var host = new HeadlessHost();
         var random = new Random(7);
         var colliders = new List<Collider>();
+        var layers = TriggerSystem.For(host.Scene).Layers;
+        string[] names = ["Default", "Red", "Blue"];
+        if (layersKeptApart)
+        {
+            layers.SetMeets("Red", "Red", meet: false);
+            layers.SetMeets("Red", "Blue", meet: false);
+        }
+
         for (var i = 0; i < 300; i++)
         {
             var sceneObject = host.Scene.CreateObject($"c{i}");
+            sceneObject.Layer = names[i % 7 % 3];
             sceneObject.Transform.Position = new Vec3(random.NextSingle() * 8, random.NextSingle() * 2, random.NextSingle() * 4);
             sceneObject.Transform.Rotation = QuatMath.RotationXyz(new Vec3(random.NextSingle(), random.NextSingle(), random.NextSingle()) * 3f);
             Collider collider = i % 2 == 0 ? sceneObject.AddComponent<SphereCollider>() : sceneObject.AddComponent<BoxCollider>();
@@ -90,13 +101,13 @@ public class CrowdThroughTriggersTests
             }
 
             host.RunFrame();
-            Assert.Equal(BruteForcePairs(colliders), TriggerSystem.For(host.Scene).ContactCount);
+            Assert.Equal(BruteForcePairs(colliders, layers), TriggerSystem.For(host.Scene).ContactCount);
         }
 
         // With nothing moving, the sorted lists of two steps must match pair for pair: no enter, no exit.
         var watcher = colliders.Where(c => c.Enabled && c.IsTrigger).Select(c => c.SceneObject.AddComponent<Counter>()).ToList();
         host.RunFrames(2);
-        Assert.True(BruteForcePairs(colliders) > 100, "the scene should be crowded");
+        Assert.True(BruteForcePairs(colliders, layers) > 100, "the scene should be crowded");
         Assert.All(watcher, w => Assert.Empty(w.Entered));
     }
 
@@ -115,7 +126,7 @@ public class CrowdThroughTriggersTests
         Assert.Equal(1, TriggerSystem.For(host.Scene).ContactCount);
     }
 
-    private static int BruteForcePairs(List<Collider> colliders)
+    private static int BruteForcePairs(List<Collider> colliders, LayerMatrix layers)
     {
         var pairs = 0;
         for (var i = 0; i < colliders.Count; i++)
@@ -123,7 +134,9 @@ public class CrowdThroughTriggersTests
             for (var j = i + 1; j < colliders.Count; j++)
             {
                 var (a, b) = (colliders[i], colliders[j]);
-                if (a.Enabled && b.Enabled && (a.IsTrigger || b.IsTrigger) && Overlap.Test(a.ComputeShape(), b.ComputeShape()))
+                if (a.Enabled && b.Enabled && (a.IsTrigger || b.IsTrigger)
+                    && layers.Meets(a.SceneObject.Layer, b.SceneObject.Layer)
+                    && Overlap.Test(a.ComputeShape(), b.ComputeShape()))
                 {
                     pairs++;
                 }

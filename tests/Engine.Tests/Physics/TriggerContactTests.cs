@@ -211,6 +211,32 @@ public class TriggerContactTests
         ], log);
     }
 
+    [Fact]
+    public void Layers_kept_apart_never_meet_and_changing_a_layer_starts_or_ends_contacts()
+    {
+        var layers = TriggerSystem.For(host.Scene).Layers;
+        layers.SetMeets("Blue", "Blue", meet: false);
+        layers.SetMeets("Blue", "Red", meet: false);
+        Box("blue", Vec3.Zero, isTrigger: true).Layer = "Blue";
+        Box("other blue", new Vec3(0.3f, 0, 0), isTrigger: true).Layer = "Blue";
+        var red = Box("red", new Vec3(0.6f, 0, 0), isTrigger: true);
+        red.Layer = "Red";
+        Box("plain", new Vec3(0.2f, 0, 0));
+
+        host.RunFrame();
+        Assert.Equal(["blue enter plain", "plain enter blue", "other blue enter plain", "plain enter other blue", "red enter plain", "plain enter red"], log);
+
+        log.Clear();
+        red.Layer = "Green";
+        host.RunFrame();
+        Assert.Equal(["blue enter red", "red enter blue", "other blue enter red", "red enter other blue"], log.Where(l => l.Contains("enter", StringComparison.Ordinal)));
+
+        log.Clear();
+        red.Layer = "Red";
+        host.RunFrame();
+        Assert.Equal(["blue exit red", "red exit blue", "other blue exit red", "red exit other blue"], log.Where(l => !l.Contains("stay", StringComparison.Ordinal)));
+    }
+
     private SceneObject Box(string name, Vec3 position, bool isTrigger = false)
     {
         var sceneObject = host.Scene.CreateObject(name);
