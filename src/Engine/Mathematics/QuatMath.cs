@@ -95,9 +95,13 @@ public static class QuatMath
     /// The facing along <paramref name="direction"/> (any length), or <paramref name="fallback"/> where the
     /// direction gives none: zero length, along <paramref name="up"/>, or too short to normalise.
     /// </summary>
-    public static Quat FacingRotationOr(Vec3 direction, Vec3 up, Quat fallback)
+    public static Quat FacingRotationOr(Vec3 direction, Vec3 up, Quat fallback) =>
+        FacingRotationOr(direction, VecMath.Length(direction), up, fallback);
+
+    /// <summary>As the other form, for a direction whose <see cref="VecMath.Length(Vec3)"/> is already known.</summary>
+    public static Quat FacingRotationOr(Vec3 direction, float length, Vec3 up, Quat fallback)
     {
-        var facing = FacingRotation(VecMath.Normalise(direction), up);
+        var facing = FacingRotation(VecMath.NormaliseWithLength(direction, length), up);
         return IsFinite(facing) ? facing : fallback;
     }
 

@@ -15,9 +15,12 @@ public static class VecMath
 
     public static float Length(Vec2 v) => MathF.Sqrt(v.X * v.X + v.Y * v.Y);
 
-    public static Vec3 Normalise(Vec3 v)
+    public static Vec3 Normalise(Vec3 v) => NormaliseWithLength(v, Length(v));
+
+    /// <summary><paramref name="v"/> over its <paramref name="length"/>, which the caller has already taken with <see cref="Length(Vec3)"/>.</summary>
+    public static Vec3 NormaliseWithLength(Vec3 v, float length)
     {
-        var inverse = 1f / Length(v);
+        var inverse = 1f / length;
         return new Vec3(v.X * inverse, v.Y * inverse, v.Z * inverse);
     }
 

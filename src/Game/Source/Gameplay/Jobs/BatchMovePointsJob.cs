@@ -77,7 +77,7 @@ public struct BatchMovePointsJob : IJobParallelFor
         var t = VecMath.Clamp(Speed * (dt * (1f - MinDistance / distance)), 0f, MaxStep);
         // A follower standing on its target (points laid on one spot against a lane edge) has no way to
         // face, so it keeps the facing it has.
-        var look = QuatMath.FacingRotationOr(toTarget, Vec3.UnitY, own.Rotation);
+        var look = QuatMath.FacingRotationOr(toTarget, distance, Vec3.UnitY, own.Rotation);
         var offset = OffsetsInput[index];
         var goal = VecMath.Clamp(target + new Vec3(offset.X, 0f, offset.Y), MinPosition, MaxPosition);
         var position = VecMath.Lerp(own.Position, goal, t);

@@ -84,9 +84,10 @@ public struct MovePointsFinalBattleJob : IJobParallelFor
         var position = own.Position;
         var rotation = own.Rotation;
         var toTarget = target - own.Position;
-        if (VecMath.Length(toTarget) > LeaderStopDistance)
+        var distance = VecMath.Length(toTarget);
+        if (distance > LeaderStopDistance)
         {
-            var velocity = own.Position + VecMath.Normalise(toTarget) * Speed - own.Position;
+            var velocity = own.Position + VecMath.NormaliseWithLength(toTarget, distance) * Speed - own.Position;
             position = own.Position + velocity * SmoothDeltaTime;
             var look = QuatMath.FacingRotationOr(velocity, Vec3.UnitY, own.Rotation);
             rotation = QuatMath.Slerp(own.Rotation, look, SmoothDeltaTime * Speed);
@@ -112,7 +113,7 @@ public struct MovePointsFinalBattleJob : IJobParallelFor
         var t = VecMath.Clamp(Speed * (SmoothDeltaTime * (1f - FollowerGap / distance)), 0f, MaxStep);
         var position = own.Position + toTarget * t;
         // On its target a follower has no way to face and keeps the facing it has.
-        var rotation = QuatMath.FacingRotationOr(toTarget, Vec3.UnitY, own.Rotation);
+        var rotation = QuatMath.FacingRotationOr(toTarget, distance, Vec3.UnitY, own.Rotation);
         var speed = StepSpeed.Of(own.Position, position, SmoothDeltaTime) * Speed;
         return new PointTransformData(position, rotation, speed, own.IsHided);
     }
