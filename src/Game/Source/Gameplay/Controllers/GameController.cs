@@ -213,21 +213,21 @@ public sealed partial class GameController : Component
         var enemy = Level.EnemySnakeController!.VisiblePointsCount;
         if (player == 0 && enemy == 0)
         {
-            ScheduleResult(ref onDrawTween, OnDraw);
+            onDrawTween ??= ScheduleResult(OnDraw);
         }
         else if (player == 0)
         {
-            ScheduleResult(ref onLoseTween, OnLose);
+            onLoseTween ??= ScheduleResult(OnLose);
         }
         else if (enemy == 0)
         {
-            ScheduleResult(ref onWinTween, OnWin);
+            onWinTween ??= ScheduleResult(OnWin);
         }
     }
 
-    // The result waits three real seconds, whatever the time scale, and is scheduled once.
-    private void ScheduleResult(ref Tween? handle, Action result) =>
-        handle ??= TweenSystem.For(Scene).DelayedCall(3f, result, ignoreTimeScale: true);
+    // The result waits three real seconds, whatever the time scale; scheduled once, so the handler's
+    // delegate is made once rather than every frame of the wait.
+    private Tween ScheduleResult(Action result) => TweenSystem.For(Scene).DelayedCall(3f, result, ignoreTimeScale: true);
 
     /// <summary>Where a scene keeps its controller, so each scene has its own.</summary>
     private sealed class ControllerSlot
