@@ -89,6 +89,34 @@ public sealed class TrapTemplatesTests
     }
 
     [Fact]
+    public void Lowered_spikes_hide_under_the_plate_and_raised_ones_stand_well_out_of_it()
+    {
+        var world = new StepScene();
+        var trap = PlaceTrap(world, new Vec3(10f, 0f, Layout.LaneCentreZ(false)), enemyLane: false);
+        trap.Setup(null);
+        world.RunFor(1);
+        var strip = trap.spikesAnimationScript!;
+        var plate = strip.Transform.Children.Single(c => c.SceneObject.Name == "Plank").SceneObject.GetComponent<Engine.Rendering.MeshRenderer>()!;
+        var plateTop = Top(plate);
+
+        Assert.True(Tips(strip) < plateTop, $"lowered spike tips at {Tips(strip):F2}, the plate's top at {plateTop:F2}");
+        // Where raising takes it (the trap itself lowers a strip nobody holds up).
+        strip.spikesTransform.LocalPosition = strip.spikesTransform.LocalPosition with { Y = strip.upYPos };
+        Assert.True(Tips(strip) > plateTop + 0.4f, $"raised spike tips at {Tips(strip):F2}, the plate's top at {plateTop:F2}");
+    }
+
+    private static float Tips(Source.Visual.SpikeAnimation strip)
+    {
+        var spikes = new List<Engine.Rendering.MeshRenderer>();
+        strip.spikesTransform.SceneObject.GetComponentsInChildren(spikes);
+        Assert.NotEmpty(spikes);
+        return spikes.Max(Top);
+    }
+
+    private static float Top(Engine.Rendering.MeshRenderer renderer) =>
+        renderer.Transform.Position.Y + renderer.Mesh!.ComputeBounds().Max.Y * renderer.Transform.LossyScale.Y;
+
+    [Fact]
     public void A_free_character_lying_under_the_strip_is_not_struck_until_a_crowd_has_taken_it()
     {
         var world = new StepScene();
