@@ -14,6 +14,9 @@ public static class FeedbackTemplates
     public static readonly Rgba EnemyCount = new(1f, 0.42f, 0.38f);
 
     private static readonly Rgba Growth = new(0.45f, 1f, 0.35f);
+
+    /// <summary>Pale enough to show on grass as well as on sand and ice.</summary>
+    private static readonly Rgba GrowthRing = new(0.9f, 1f, 0.75f);
     private static readonly Rgba Gold = new(1f, 0.85f, 0.25f);
 
     public static Template FloatingNumber { get; } = new("FloatingNumber", root =>
@@ -23,7 +26,7 @@ public static class FeedbackTemplates
         number.label.OutlineWidth = 0.16f;
     });
 
-    public static Template GrowthPulse { get; } = Pulse("GrowthPulse", Growth, size: 3.5f, sparks: 0);
+    public static Template GrowthPulse { get; } = Pulse("GrowthPulse", GrowthRing, size: 4.5f, sparks: 0);
 
     public static Template MultiplyBurst { get; } = Pulse("MultiplyBurst", Gold, size: 7f, sparks: 36);
 
@@ -62,7 +65,7 @@ public static class FeedbackTemplates
         ringObject.Transform.LocalRotation = PickupArt.Flat;
         var ring = ringObject.AddComponent<SpriteRenderer>();
         ring.Sprite = EffectSprites.Ring;
-        ring.Color = colour.WithAlpha(0.9f);
+        ring.Color = colour;
         var pulse = ringObject.AddComponent<GroundPulse>();
         pulse.ring = ring;
         pulse.size = size;
