@@ -20,7 +20,7 @@ internal sealed unsafe class SoundOutput : IDisposable
     private readonly Mixer mixer;
     private readonly TextWriter notices;
     private readonly float[] buffer = new float[BufferFrames];
-    private AudioStream stream;
+    private readonly AudioStream stream;
     private long windowStart;
     private long windowFrames;
     private bool open;
