@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Engine.Mathematics;
+using Engine.Platform;
 using Engine.Rendering;
 using Source.Scriptable_Objects;
 
@@ -25,7 +26,7 @@ public static class VertexTextureFile
     private const int Version = 1;
     private static ReadOnlySpan<byte> Magic => "VTEX"u8;
 
-    /// <summary>Writes a half-float or float texture, through a temporary file, so a reader never sees half a file.</summary>
+    /// <summary>Writes a half-float or float texture atomically, so a reader (or a second bake) never sees half a file.</summary>
     public static void Write(string path, Texture2D texture)
     {
         var channelBytes = texture.Format switch
@@ -58,9 +59,7 @@ public static class VertexTextureFile
             }
         }
 
-        var temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, bytes);
-        File.Move(temporary, path, overwrite: true);
+        AtomicFile.WriteAllBytes(path, bytes);
     }
 
     /// <summary>
