@@ -6,8 +6,10 @@ using Source;
 using Source.Gameplay;
 
 // Two save children on one folder, each SIGKILLed at its own moment, spread evenly on a log scale from
-// MIN_MS to MAX_MS after its start; after both die the save is loaded and checked. Prints the figures and
-// exits 1 when any load was corrupt, torn or went backwards.
+// MIN_MS to MAX_MS after its start. While they run the save is read over and over, as another program
+// would; after both die it is loaded as the game loads it. Every read and load is checked: corrupt (not a
+// save, or moved aside), torn (not one whole save) or went backwards (older than one read before it).
+// Prints the figures and exits 1 when any of them is not zero.
 // Usage: SaveKillLoop [KILLS (1000)] [MIN_MS (2)] [MAX_MS (5000)] [SEED (1)]
 var kills = Arg(0, 1000);
 var minMs = Arg(1, 2);
@@ -20,6 +22,7 @@ var savePath = Path.Combine(folder, GamePlatform.PreferencesFileName);
 _ = new PlayerProfile(new PreferenceStore(savePath), new DiscardingAnalyticsClient(), 0, 0, 0, CrashNickname.For(0), 0, 0);
 var last = SaveRounds.Of(new PreferenceStore(savePath));
 var (killed, whileSaving, loads, corrupt, torn, backwards) = (0, 0, 0, 0, 0, 0);
+var (reads, corruptReads, tornReads, backwardReads) = (0, 0, 0, 0);
 var clock = Stopwatch.StartNew();
 try
 {
@@ -29,10 +32,10 @@ try
         var deadlines = pair.Select(_ => TimeSpan.FromMilliseconds(minMs * Math.Pow((double)maxMs / minMs, random.NextDouble()))).ToArray();
         foreach (var (running, index) in pair.Select((p, i) => (p, i)).OrderBy(p => deadlines[p.i]))
         {
-            var wait = deadlines[index] - running.Age.Elapsed;
-            if (wait > TimeSpan.Zero)
+            while (running.Age.Elapsed < deadlines[index])
             {
-                Thread.Sleep(wait);
+                ReadWhileRunning();
+                Thread.Sleep(1);
             }
 
             running.Process.Kill();
@@ -85,7 +88,32 @@ finally
 Console.WriteLine(
     $"kills {killed} ({whileSaving} while saving), loads {loads}, corrupt {corrupt}, torn {torn}, went backwards {backwards}; " +
     $"last round {last[0]}; kill times {minMs} ms to {maxMs} ms; {clock.Elapsed.TotalMinutes:F1} min");
-return corrupt + torn + backwards == 0 ? 0 : 1;
+Console.WriteLine($"reads while running {reads}: corrupt {corruptReads}, torn {tornReads}, went backwards {backwardReads}");
+return corrupt + torn + backwards + corruptReads + tornReads + backwardReads == 0 ? 0 : 1;
+
+// A read-only look, as a second program would take: it never moves a broken file aside.
+void ReadWhileRunning()
+{
+    var errors = new StringWriter();
+    var rounds = SaveRounds.Of(new PreferenceStore(savePath, errors, readOnly: true));
+    reads++;
+    if (errors.ToString().Length > 0)
+    {
+        corruptReads++;
+    }
+    else if (!SaveRounds.IsOneWholeSave(rounds))
+    {
+        tornReads++;
+    }
+    else if (SaveRounds.WentBack(last, rounds))
+    {
+        backwardReads++;
+    }
+    else
+    {
+        last = rounds;
+    }
+}
 
 Child Start()
 {

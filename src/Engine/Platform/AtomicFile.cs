@@ -47,7 +47,7 @@ public static class AtomicFile
 
     private static void FlushFolder(string folder)
     {
-        var descriptor = Syscall.open(folder, OpenFlags.O_RDONLY | OpenFlags.O_DIRECTORY);
+        var descriptor = Syscall.open(folder, OpenFlags.O_RDONLY | OpenFlags.O_DIRECTORY | OpenFlags.O_CLOEXEC);
         if (descriptor < 0)
         {
             throw new IOException($"Could not open '{folder}' to flush it: {Stdlib.GetLastError()}");
