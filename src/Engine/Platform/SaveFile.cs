@@ -32,7 +32,7 @@ internal static class SaveFile
         if (file.FileType != FileTypes.RegularFile)
         {
             // A directory, a FIFO (which would block the start) or a device.
-            return ([], $"it is a {file.FileType}, not a regular file");
+            return ([], $"it is {Kind(file.FileType)}, not a regular file");
         }
 
         if (file.Length > PreferenceStore.MaxFileBytes)
@@ -58,6 +58,15 @@ internal static class SaveFile
             return ([], e.Message);
         }
     }
+
+    private static string Kind(FileTypes type) => type switch
+    {
+        FileTypes.Directory => "a folder",
+        FileTypes.Fifo => "a FIFO",
+        FileTypes.CharacterDevice or FileTypes.BlockDevice => "a device",
+        FileTypes.Socket => "a socket",
+        _ => "something else",
+    };
 
     /// <summary>The object the bytes hold, or null when they are not a valid save.</summary>
     public static JsonObject? Parse(byte[] bytes)
