@@ -101,7 +101,10 @@ internal sealed class WorldFont : IDisposable
         var list = new List<int>();
         AddRange(list, 0x20, 0x7E);
         AddRange(list, 0xA0, 0x24F);
-        AddRange(list, 0x400, 0x4FF);
+        // Cyrillic without its combining signs (U+0483-0489), which no name needs and whose wide
+        // glyphs make raylib warn at every start.
+        AddRange(list, 0x400, 0x482);
+        AddRange(list, 0x48A, 0x4FF);
         return [.. list];
     }
 
