@@ -12,11 +12,8 @@ internal static class PlayCommand
 {
     public static int Run(string? dataDir, bool firstFrameExit)
     {
-        if (GameLaunch.LoadContent() is not { } content)
-        {
-            return 1;
-        }
-
+        // The content is painted and read while the window opens: neither waits for the other.
+        var loading = Task.Run(GameLaunch.LoadContent);
         using var platform = GamePlatform.Open(dataDir);
         RaylibHost host;
         try
@@ -25,7 +22,18 @@ internal static class PlayCommand
         }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine($"lane-legions: {e.Message}");
+            // A broken content file is the one thing said, as when it was read first.
+            if (loading.Result is not null)
+            {
+                Console.Error.WriteLine($"lane-legions: {e.Message}");
+            }
+
+            return 1;
+        }
+
+        if (loading.Result is not { } content)
+        {
+            host.Dispose();
             return 1;
         }
 
@@ -47,11 +55,14 @@ internal static class PlayCommand
     /// <summary>The window as the player left it, else portrait at the default size.</summary>
     private static WindowOptions Window(ScreenRect? kept)
     {
-        var options = new WindowOptions(WindowTitle) { Sound = true, Icon = WindowIcon.Paint() };
+        // Title bars and task switchers show the icon small; painting the launcher's large one here cost half a second.
+        var options = new WindowOptions(WindowTitle) { Sound = true, Icon = WindowIcon.Paint(WindowIconSize) };
         return kept is { } window
             ? options with { Position = new Vec2(window.X, window.Y), Width = (int)window.Width, Height = (int)window.Height }
             : options;
     }
 
     public const string WindowTitle = "Lane Legions";
+
+    private const int WindowIconSize = 64;
 }

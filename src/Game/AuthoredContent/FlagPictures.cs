@@ -65,14 +65,15 @@ public static class FlagPictures
 
     public static int Count => Designs.Length;
 
+    // Painting is most of the content's loading time, and each flag is its own picture: they are painted side by side.
     private static Sprite[] PaintAll()
     {
         var sprites = new Sprite[Designs.Length];
-        for (var i = 0; i < Designs.Length; i++)
+        Parallel.For(0, Designs.Length, i =>
         {
             var (country, paint) = Designs[i];
             sprites[i] = paint(new ShapePainter(120, 80)).Paint($"{i + 1:000}_{country}");
-        }
+        });
 
         return sprites;
     }
