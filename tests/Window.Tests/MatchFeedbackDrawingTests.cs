@@ -88,6 +88,39 @@ public sealed class MatchFeedbackDrawingTests
         }
     }
 
+    [Fact]
+    public void Free_characters_waiting_in_the_lanes_are_drawn_off_white_not_in_a_crowds_colour()
+    {
+        using var folder = new ScratchFolder();
+        using var platform = GamePlatform.Open(folder.Path);
+        using var host = TestWindow.Open(out _);
+        CrowdTextures.Register(host);
+        var controller = GameScene.Build(host.Scene, platform, GameLaunch.LoadContent()!, host.Application);
+        ScreenshotScript.Run(host, controller, "start,tap,wait:1");
+        var camera = host.Scene.GetSystem<RenderWorld>()!.MainCamera!;
+        var waiting = new List<PickupCharacter>();
+        host.Scene.FindComponents(waiting);
+
+        using var picture = Picture.Shoot(host, "free-characters");
+
+        var seen = 0;
+        foreach (var free in waiting)
+        {
+            var at = ScreenPoint.Of(camera, free.Transform.Position + new Vec3(0f, 0.5f, 0f), picture.Width, picture.Height);
+            if (at.X < 20 || at.Y < picture.Height * 0.1f || at.X > picture.Width - 20 || at.Y > picture.Height - 20)
+            {
+                continue;
+            }
+
+            seen++;
+            var pale = picture.Find(c => c.R > 150 && c.G > 150 && c.B > 140 && Math.Abs(c.R - c.B) < 40, at, radius: 10);
+            var crowd = picture.Find(c => Picture.CrowdBlue(c) || Picture.CrowdRed(c), at, radius: 10);
+            Assert.True(pale.Count > 8 && crowd.Count < pale.Count / 4, $"free character at {at}: {pale.Count} pale, {crowd.Count} crowd-coloured pixels");
+        }
+
+        Assert.True(seen >= 2, $"only {seen} free characters in the picture");
+    }
+
     private static PickupBonus Place(RaylibHost host, EBonusType type, int amount, Vec3 position)
     {
         var bonus = host.Scene.Instantiate(PickupBonusTemplate.Bonus, position, Quat.Identity).GetComponent<PickupBonus>()!;
