@@ -92,8 +92,11 @@ public sealed class CrowdFeedback : Component
         }
 
         var count = changed.GetComponent<CrowdCountLabel>()?.Label;
+        var camera = RenderWorld.For(Scene).MainCamera;
+        var up = camera is null ? Vec3.UnitY : QuatMath.Rotate(camera.Transform.Rotation, Vec3.UnitY);
+        // A number and a half up the screen from the count: clear of it even while it pops.
         var at = count is { Enabled: true }
-            ? count.Transform.Position + new Vec3(0f, count.FontSize * 1.35f, 0f)
+            ? count.Transform.Position + up * (count.FontSize * 1.5f)
             : head.Transform.Position + new Vec3(0f, NumberHeight, 0f);
         var number = Scene.Instantiate(floatingNumberTemplate).GetComponent<FloatingNumber>();
         number?.Play(text, colour, at, size);
