@@ -351,8 +351,11 @@ public sealed class Scene
         }
 
         sceneObject.ActiveInHierarchy = active;
-        foreach (var component in sceneObject.Components)
+        // Indexed, as foreach over the read-only views would box an enumerator each call.
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component.IsAwaitingAwake)
             {
                 continue;
@@ -372,9 +375,10 @@ public sealed class Scene
             }
         }
 
-        foreach (var child in sceneObject.Transform.Children)
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            RefreshActivity(child.SceneObject);
+            RefreshActivity(children[i].SceneObject);
         }
     }
 
@@ -505,13 +509,14 @@ public sealed class Scene
     private void TearDown(SceneObject sceneObject)
     {
         var own = sceneObject.Components;
-        foreach (var component in own)
+        for (var i = 0; i < own.Count; i++)
         {
-            GoDormant(component);
+            GoDormant(own[i]);
         }
 
-        foreach (var component in own)
+        for (var i = 0; i < own.Count; i++)
         {
+            var component = own[i];
             if (component.IsDestroyed)
             {
                 continue;
