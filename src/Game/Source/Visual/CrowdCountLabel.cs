@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Source.Gameplay;
 using Source.Gameplay.Controllers;
+using Source.UI.View;
 
 namespace Source.Visual;
 
@@ -28,7 +29,6 @@ public sealed class CrowdCountLabel : Component
     internal Rgba colour = Rgba.White;
     internal Rgba outline = Rgba.Black;
 
-    private readonly List<string> texts = [];
     private readonly List<HudPanel> hud = [];
     private CountPop pop;
     private int shown = -1;
@@ -68,7 +68,7 @@ public sealed class CrowdCountLabel : Component
                 pop.Start(count < shown ? ECountChange.LOSS : multiplied ? ECountChange.MULTIPLY : ECountChange.GAIN);
             }
 
-            label.Text = Text(count);
+            label.Text = ScreenText.Number(count);
             shown = count;
         }
 
@@ -148,16 +148,5 @@ public sealed class CrowdCountLabel : Component
         }
 
         return (count, battle && count > 0 ? sum / count : first);
-    }
-
-    /// <summary>Each number is formatted once and kept, so a crowd melting away in battle costs no strings.</summary>
-    private string Text(int count)
-    {
-        while (texts.Count <= count)
-        {
-            texts.Add(texts.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        }
-
-        return texts[count];
     }
 }
