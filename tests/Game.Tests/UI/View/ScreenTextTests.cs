@@ -20,6 +20,10 @@ public sealed class ScreenTextTests
     [InlineData(9.5, "00:09")]
     [InlineData(0.0, "00:00")]
     [InlineData(125.0, "02:05")]
+    [InlineData(599.99, "09:59")]
+    [InlineData(600.0, "10:00")]
+    [InlineData(3725.0, "02:05")] // the hour is not shown
+    [InlineData(-1.5, "00:-01")]
     public void The_clock_shows_minutes_and_the_seconds_component(double seconds, string shown)
     {
         Assert.Equal(shown, ScreenText.Clock(TimeSpan.FromSeconds(seconds)));
@@ -33,6 +37,16 @@ public sealed class ScreenTextTests
     public void The_shield_clock_adds_a_second(float secondsLeft, string shown)
     {
         Assert.Equal(shown, ScreenText.Clock(ScreenText.ShieldClock(secondsLeft)));
+    }
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(1023, "1023")]
+    [InlineData(1024, "1024")]
+    [InlineData(-7, "-7")]
+    public void Numbers_read_the_same_in_and_past_the_kept_range(int value, string shown)
+    {
+        Assert.Equal(shown, ScreenText.Number(value));
     }
 
     [Theory]
