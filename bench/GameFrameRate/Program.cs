@@ -72,10 +72,10 @@ Dictionary<string, (WindowFigures Figures, string Census)> MeasureWindow(int cou
     }
 }
 
-// Measured seconds after a second of settling or at once, holding or checking the crowds after every frame.
+// Measured seconds after two seconds of settling (the draw buffers grow to the crowds) or at once, holding or checking the crowds after every frame.
 WindowFigures Measure(RaylibHost host, bool settle, Action hold)
 {
-    for (var clock = Stopwatch.StartNew(); settle && clock.Elapsed.TotalSeconds < 1;)
+    for (var clock = Stopwatch.StartNew(); settle && clock.Elapsed.TotalSeconds < 2;)
     {
         host.RunFrame();
         hold();

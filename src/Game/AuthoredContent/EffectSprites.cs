@@ -16,10 +16,36 @@ internal static class EffectSprites
     /// <summary>A soft-edged ring, white to be tinted: a pulse spreading over the ground.</summary>
     public static readonly Sprite Ring = Sprite.FromTexture("Ring", Paint("Ring", RingBand), Size);
 
-    /// <summary>Splats of different shapes: a main blob with droplets thrown around it.</summary>
-    public static readonly Sprite[] Blots = [Blot(0, 5), Blot(1, 7), Blot(2, 4), Blot(3, 9)];
+    /// <summary>
+    /// Splats of different shapes: a main blob with droplets thrown around it. They share one texture, side by side
+    /// with a clear texel between them, so the window draws all the blots on the ground together.
+    /// </summary>
+    public static readonly Sprite[] Blots = BlotSheet([5, 7, 4, 9]);
 
-    private static Sprite Blot(int variant, int droplets)
+    private static Sprite[] BlotSheet(ReadOnlySpan<int> droplets)
+    {
+        const int cell = Size + 2;
+        var sheet = new Texture2D(cell * droplets.Length, cell, name: "Blots");
+        var pixels = new Rgba[sheet.Width * sheet.Height];
+        Array.Fill(pixels, Rgba.White.WithAlpha(0f));
+        var sprites = new Sprite[droplets.Length];
+        for (var variant = 0; variant < droplets.Length; variant++)
+        {
+            var blot = Blot(variant, droplets[variant]);
+            var (left, bottom) = (variant * cell + 1, 1);
+            for (var y = 0; y < Size; y++)
+            {
+                blot.Pixels.Slice(y * Size, Size).CopyTo(pixels.AsSpan((bottom + y) * sheet.Width + left, Size));
+            }
+
+            sprites[variant] = new Sprite(blot.Name, sheet, new PixelRect(left, bottom, Size, Size), new Vec2(0.5f, 0.5f), Size / 2f);
+        }
+
+        sheet.SetPixels(pixels);
+        return sprites;
+    }
+
+    private static Texture2D Blot(int variant, int droplets)
     {
         var random = new Random(1000 + variant);
         var blobs = new List<(Vec2 Centre, float Radius)> { (Vec2.Zero, 0.42f) };
@@ -31,7 +57,7 @@ internal static class EffectSprites
         }
 
         var name = $"Blot{variant}";
-        return Sprite.FromTexture(name, Paint(name, p => Coverage(blobs, p)), Size / 2f);
+        return Paint(name, p => Coverage(blobs, p));
     }
 
     /// <summary>1 inside any blob, fading over a thin rim so the edge is smooth.</summary>

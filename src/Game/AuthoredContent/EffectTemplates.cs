@@ -105,6 +105,9 @@ public static class EffectTemplates
         var renderer = picture.AddComponent<SpriteRenderer>();
         renderer.Color = colour;
         renderer.Size = new Vec2(4f, 4f);
+
+        // Paint lies under the shadows of those still running over it, and kept apart from them the shadows share a draw.
+        renderer.SortingOrder = -1;
         var blots = picture.AddComponent<Blots>();
         blots.spriteRenderer = renderer;
         blots.blotSprites = EffectSprites.Blots;

@@ -66,12 +66,39 @@ public sealed class EffectTemplatesTests
     {
         var pictures = EffectSprites.Blots;
 
-        Assert.Equal(pictures.Length, pictures.Select(p => string.Join(",", p.Texture.Pixels.ToArray().Select(c => c.A))).Distinct().Count());
+        Assert.Equal(pictures.Length, pictures.Select(p => string.Join(",", Alphas(p))).Distinct().Count());
         foreach (var picture in pictures)
         {
-            var texture = picture.Texture;
-            Assert.Equal(1f, texture.GetPixel(texture.Width / 2, texture.Height / 2).A);
-            Assert.Equal(0f, texture.GetPixel(0, 0).A);
+            var (texture, rect) = (picture.Texture, picture.Rect);
+            Assert.Equal(1f, texture.GetPixel(rect.X + rect.Width / 2, rect.Y + rect.Height / 2).A);
+            Assert.Equal(0f, texture.GetPixel(rect.X, rect.Y).A);
+        }
+    }
+
+    [Fact]
+    public void The_blot_pictures_share_one_texture_with_clear_texels_between_them()
+    {
+        var pictures = EffectSprites.Blots;
+        var texture = pictures[0].Texture;
+
+        Assert.All(pictures, p => Assert.Same(texture, p.Texture));
+        for (var i = 1; i < pictures.Length; i++)
+        {
+            var gap = pictures[i].Rect.X - 1;
+            Assert.True(gap >= pictures[i - 1].Rect.X + pictures[i - 1].Rect.Width, $"picture {i} overlaps the one before");
+            Assert.All(Enumerable.Range(0, texture.Height), y => Assert.Equal(0f, texture.GetPixel(gap, y).A));
+        }
+    }
+
+    private static IEnumerable<float> Alphas(Sprite picture)
+    {
+        var rect = picture.Rect;
+        for (var y = rect.Y; y < rect.Y + rect.Height; y++)
+        {
+            for (var x = rect.X; x < rect.X + rect.Width; x++)
+            {
+                yield return picture.Texture.GetPixel(x, y).A;
+            }
         }
     }
 }
