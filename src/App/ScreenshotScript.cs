@@ -20,6 +20,11 @@ namespace App;
 /// </summary>
 internal static class ScreenshotScript
 {
+    /// <summary>An hour of frames; a longer "wait:" is a typo, and "wait:Infinity" would never end.</summary>
+    private const double MaxWaitSeconds = 3600;
+
+    private const int MaxWindowSide = 16384;
+
     private const double WaitLimitSeconds = 120;
 
     /// <summary>The "wait-" steps and the moment each waits for.</summary>
@@ -152,7 +157,7 @@ internal static class ScreenshotScript
         seconds = 0;
         return step.StartsWith("wait:", StringComparison.Ordinal)
             && double.TryParse(step.AsSpan(5), NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
-            && seconds >= 0;
+            && seconds is >= 0 and <= MaxWaitSeconds;
     }
 
     private static bool TryScreen(string step, out EUIScreen screen)
@@ -175,6 +180,6 @@ internal static class ScreenshotScript
         var ok = int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out var width)
             & int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out var height);
         size = (width, height);
-        return ok && width >= 200 && height >= 200;
+        return ok && width is >= 200 and <= MaxWindowSide && height is >= 200 and <= MaxWindowSide;
     }
 }

@@ -22,6 +22,13 @@ public sealed class ScreenshotScriptTests
     [InlineData("window:10x10", false)]
     [InlineData("window:-5x700", false)]
     [InlineData("wait:-1", false)]
+    [InlineData("wait:3600", true)]
+    [InlineData("wait:3601", false)]
+    [InlineData("wait:1e300", false)]
+    [InlineData("wait:Infinity", false)]
+    [InlineData("wait:NaN", false)]
+    [InlineData("window:99999x700", false)]
+    [InlineData("window:700x2147483647", false)]
     [InlineData("jump", false)]
     public void Steps_are_checked_before_the_window_opens(string script, bool valid)
     {
