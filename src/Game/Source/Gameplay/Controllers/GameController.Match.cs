@@ -157,10 +157,5 @@ public sealed partial class GameController
 
         Scene.Destroy(currentLevel.SceneObject);
         currentLevel = null;
-
-        // The frames of a match leave a little garbage that the collector, left alone, gathers only every quarter
-        // of an hour or so, growing the process until it does; collecting it here, between matches where a short
-        // pause is not seen, keeps a long session's memory flat.
-        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
     }
 }
