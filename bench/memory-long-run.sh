@@ -36,7 +36,13 @@ game=$!
 
 rss_kb() { awk '/^VmRSS:/ { print $2 }' "/proc/$1/status" 2>/dev/null || echo 0; }
 
-echo "seconds  rss_mb  matches"
+# Where the resident memory sits: the C heap (brk) and anonymous maps (the .NET heap, other threads' C heaps, GL buffers).
+parts_mb() {
+  awk '/^[0-9a-f]+-[0-9a-f]+ / { name = ($6 == "") ? "anon" : $6 } /^Rss:/ { if (name == "[heap]") h += $2; else if (name == "anon") a += $2 }
+    END { printf "%6.1f  %6.1f", h / 1024, a / 1024 }' "/proc/$1/smaps" 2>/dev/null || echo "     0       0"
+}
+
+echo "seconds  rss_mb  matches  heap_mb  anon_mb"
 samples=()
 end=$((SECONDS + minutes * 60))
 while [ "$SECONDS" -lt "$end" ]; do
@@ -49,17 +55,19 @@ while [ "$SECONDS" -lt "$end" ]; do
   kb="$(rss_kb "$game")"
   samples+=("$SECONDS $kb")
   results="$(grep -c '"name":"\(Win\|Lose\|Draw\)"' "$folder/analytics.jsonl" 2>/dev/null || true)"
-  awk -v t="$SECONDS" -v kb="$kb" -v m="${results:-0}" 'BEGIN { printf "%7d  %6.1f  %7d\n", t, kb / 1024, m }'
+  awk -v t="$SECONDS" -v kb="$kb" -v m="${results:-0}" -v parts="$(parts_mb "$game")" 'BEGIN { printf "%7d  %6.1f  %7d  %s\n", t, kb / 1024, m, parts }'
 done
 
-# Growth over the window: the mean of the last three samples against the mean of the three around its start.
+# Growth over the window: the mean of the last three samples against the mean of the first three in it
+# (the last and the first sample on a run too short for that).
 printf '%s\n' "${samples[@]}" | awk -v window=$((window_minutes * 60)) -v limit="$limit_mb" '
   { t[NR] = $1; kb[NR] = $2 }
   END {
     last = t[NR]; start = 1
     for (i = 1; i <= NR; i++) if (t[i] <= last - window) start = i
-    a = 0; na = 0; for (i = start; i <= start + 2 && i <= NR; i++) { a += kb[i]; na++ }
-    b = 0; nb = 0; for (i = NR - 2; i <= NR; i++) if (i >= 1) { b += kb[i]; nb++ }
+    k = (NR - start + 1 >= 6) ? 3 : 1
+    a = 0; na = 0; for (i = start; i < start + k; i++) { a += kb[i]; na++ }
+    b = 0; nb = 0; for (i = NR - k + 1; i <= NR; i++) { b += kb[i]; nb++ }
     growth = (b / nb - a / na) / 1024
     printf "growth over the last %.0f minutes (from %d s to %d s): %+.1f MB (limit %d MB)\n", (last - t[start]) / 60, t[start], last, growth, limit
     exit growth < limit ? 0 : 1
