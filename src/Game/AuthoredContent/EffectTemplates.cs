@@ -26,8 +26,8 @@ public static class EffectTemplates
 
     private static readonly Template PlayerExplosion = Pop("PlayerExplosion", PlayerPaint);
     private static readonly Template EnemyExplosion = Pop("EnemyExplosion", EnemyPaint);
-    private static readonly Template PlayerBlot = Blot("PlayerBlot", PlayerPaint);
-    private static readonly Template EnemyBlot = Blot("EnemyBlot", EnemyPaint);
+    private static readonly Template PlayerBlot = Blot("PlayerBlot", Stain(PlayerPaint));
+    private static readonly Template EnemyBlot = Blot("EnemyBlot", Stain(EnemyPaint));
 
     public static Template AppleGreenCollect { get; } = Burst("AppleGreenCollect", AppleGreenJuice, count: 14, speed: 3f);
 
@@ -95,6 +95,9 @@ public static class EffectTemplates
         particles.EndColor = end;
         return particles;
     }
+
+    /// <summary>Paint soaked into the ground: paler and see-through, so a blot never reads as a runner of that colour.</summary>
+    internal static Rgba Stain(Rgba paint) => Rgba.Lerp(paint, Rgba.White, 0.3f).WithAlpha(0.5f);
 
     /// <summary>Lies flat just above the ground; the blot fades after about 2.5 s and the object goes after 4 s.</summary>
     private static Template Blot(string name, Rgba colour) => new(name, root =>

@@ -23,7 +23,7 @@ internal static class TutorialScreen
         animation.bg = Faded(dim.SceneObject.AddComponent<Image>(), new Rgba(0.02f, 0.04f, 0.12f));
         var column = Screen(root, SortOrder);
 
-        animation.tutorialText = Label(column, "Hint", Middle, new Vec2(0f, 250f), new Vec2(1000f, 300f), "DRAG TO STEER\nYOUR CROWD", 100f);
+        animation.tutorialText = Label(column, "Hint", Middle, new Vec2(0f, 250f), new Vec2(1000f, 360f), "HOLD AND DRAG TO RUN\nYOUR CROWD STOPS\nWHEN YOU LET GO", 84f);
         animation.tutorialText.Color = Rgba.White.WithAlpha(0f);
         animation.tutorialText.OutlineColor = Outline;
         animation.joystick = Faded(Picture(column, "Joystick", Bottom, new Vec2(0f, 380f), new Vec2(340f, 340f), IconPictures.JoystickBase), Rgba.White);

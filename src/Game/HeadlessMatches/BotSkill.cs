@@ -11,7 +11,7 @@ public sealed record BotSkill(string Name, float ReactionSeconds, float AimError
     public static readonly BotSkill Steady = new("steady", 0f, 0f, Careful: false);
 
     /// <summary>A first-time player: slow to react, rough aim, goes for whatever is nearest.</summary>
-    public static readonly BotSkill Newcomer = new("newcomer", 0.45f, 35f, Careful: false);
+    public static readonly BotSkill Newcomer = new("newcomer", 0.6f, 45f, Careful: false);
 
     /// <summary>A player who knows the game: quick, accurate, picks the best pickup and dodges spikes.</summary>
     public static readonly BotSkill CarefulPlayer = new("careful", 0.12f, 5f, Careful: true);

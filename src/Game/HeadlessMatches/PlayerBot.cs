@@ -22,9 +22,13 @@ public sealed class PlayerBot(GameController controller, ScriptedInput input, Bo
     /// <summary>A careful bot heads for its button while the other crowd's head is this close to the strip along the lanes.</summary>
     private const float TrapLead = 4f;
 
+    /// <summary>A careful bot changes its mind only for a pickup this many times better.</summary>
+    private const float Steadiness = 1.5f;
+
     private readonly BotSkill skill = skill ?? BotSkill.Steady;
     private readonly Random random = new(seed);
     private double nextLook;
+    private SceneObject? chosen;
     private Vec2 held;
 
     /// <summary>Decides the input of the next frame.</summary>
@@ -124,8 +128,8 @@ public sealed class PlayerBot(GameController controller, ScriptedInput input, Bo
     {
         var strips = RaisedStripsInLane();
         var enemyHead = crowd.EnemyMainCharacterObject?.Transform.Position;
-        Vec3? best = null;
-        var bestScore = 0f;
+        SceneObject? best = null;
+        var (bestScore, keptScore) = (0f, 0f);
         foreach (var pickup in crowd.PickupSpawner.PickupObjects)
         {
             var position = pickup.Transform.Position;
@@ -141,13 +145,24 @@ public sealed class PlayerBot(GameController controller, ScriptedInput input, Bo
             }
 
             var score = Worth(pickup) / (1f + Vec3.Distance(position, from));
+            if (pickup == chosen)
+            {
+                keptScore = score;
+            }
+
             if (score > bestScore)
             {
-                (best, bestScore) = (position, score);
+                (best, bestScore) = (pickup, score);
             }
         }
 
-        return best;
+        // Holding to the pickup it went for unless another is clearly better, so it does not waver between two.
+        if (keptScore * Steadiness < bestScore || chosen is null)
+        {
+            chosen = best;
+        }
+
+        return chosen?.Transform.Position;
     }
 
     /// <summary>Characters a pickup is worth to the player: a doubling is worth the crowd, a bomb what it takes from the other one.</summary>

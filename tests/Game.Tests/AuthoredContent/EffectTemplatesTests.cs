@@ -46,7 +46,7 @@ public sealed class EffectTemplatesTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_blot_lies_flat_in_its_crowds_paint_and_fades_out(bool isEnemy)
+    public void A_blot_lies_flat_in_its_crowds_paint_soaked_pale_and_see_through_and_fades_out(bool isEnemy)
     {
         var world = new StepScene();
         RandomHelpers.Seed(2);
@@ -55,7 +55,10 @@ public sealed class EffectTemplatesTests
         world.RunFor(0.3);
 
         Assert.Contains(renderer.Sprite!, EffectSprites.Blots);
-        Assert.Equal(isEnemy ? EffectTemplates.EnemyPaint : EffectTemplates.PlayerPaint, renderer.Color);
+        var paint = isEnemy ? EffectTemplates.EnemyPaint : EffectTemplates.PlayerPaint;
+        Assert.Equal(EffectTemplates.Stain(paint), renderer.Color);
+        // Paler and see-through, so it never reads as a runner of that colour.
+        Assert.True(renderer.Color.A <= 0.6f && renderer.Color.R >= paint.R && renderer.Color.G >= paint.G && renderer.Color.B >= paint.B, $"{renderer.Color} is as strong as the paint {paint}");
         Assert.True(MathF.Abs(renderer.Transform.Forward.Y) > 0.999f, "the blot's face should point straight up or down");
         world.RunFor(3.3);
         Assert.Equal(0f, renderer.Color.A);

@@ -42,6 +42,36 @@ public sealed class ScreensTests
     }
 
     [Fact]
+    public void An_upgrade_the_coins_do_not_cover_shows_its_price_in_warning_and_its_card_shakes_when_refused()
+    {
+        using var game = new GameFixture();
+        var profile = Source.Gameplay.Controllers.GameController.PlayerProfile;
+        profile.SetMoney(100);
+        var menu = Screen<MenuView>(game);
+        game.Host.RunFor(1);
+        var price = menu.SquadPriceText!;
+        var affordable = price.Color;
+        var card = menu.SquadCard!.card;
+        var resting = card.AnchoredPosition;
+
+        profile.SetMoney(99);
+        game.Host.RunFrame();
+        Assert.NotEqual(affordable, price.Color);
+        Click(game, menu.SquadUpdateButton!);
+        Assert.NotEqual(resting.X, card.AnchoredPosition.X);
+        game.Host.RunFor(0.5);
+        Assert.Equal(resting, card.AnchoredPosition);
+        Assert.Equal(0, profile.SquadUpdateLevel);
+
+        // Enough coins again: the usual colour, and a purchase that goes through does not shake.
+        profile.SetMoney(100);
+        game.Host.RunFrame();
+        Assert.Equal(affordable, price.Color);
+        Click(game, menu.SquadUpdateButton!);
+        Assert.Equal((1, resting), (profile.SquadUpdateLevel, card.AnchoredPosition));
+    }
+
+    [Fact]
     public void The_start_button_hides_the_menu_then_starts_the_match()
     {
         using var game = new GameFixture();
