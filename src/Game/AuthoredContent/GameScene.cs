@@ -39,8 +39,9 @@ public static class GameScene
         director.SceneObject.AddComponent<CameraShake>().camera = cameraObject.Transform;
         director.homeAnchor = Anchor(scene, "HomeAnchor", new Vec3(-58.5f, 4f, 0f), yawDegrees: 90f, pitchDegrees: 20f);
         director.battleAnchor = Anchor(scene, "BattleAnchor", new Vec3(20f, 15f, -25f), yawDegrees: 14.6f, pitchDegrees: 30f);
-        // A little steeper than the follow offset's 45° keeps a growing crowd, whose camera climbs faster than it backs off, near the middle of the picture.
-        director.ingameAnchor = Anchor(scene, "IngameAnchor", new Vec3(-45f, 24f, 0f), yawDegrees: 90f, pitchDegrees: 50f);
+        // A little steeper than the follow offset's 45° keeps a growing crowd, whose camera climbs faster than it backs off,
+        // near the middle of the picture; turned a few degrees towards the enemy's lane, which lies on the picture's right.
+        director.ingameAnchor = Anchor(scene, "IngameAnchor", new Vec3(-45f, 24f, 0f), yawDegrees: 95f, pitchDegrees: 50f);
         cameraObject.Transform.SetPositionAndRotation(director.homeAnchor.Transform.Position, director.homeAnchor.Transform.Rotation);
 
         var uiObject = scene.CreateObject("UIController");

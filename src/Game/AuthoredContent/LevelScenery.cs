@@ -16,12 +16,24 @@ internal static class LevelScenery
 
     private const float LineCell = 0.5f;
 
+    private const int ApronStripes = 4;
+
     /// <summary>Props keep this far from the level base, also once the final battle has widened it.</summary>
     private const float PropClearance = 1.5f;
 
     public static void AddLines(Scene scene, Transform level, LevelLayout layout, float startX)
     {
         Line(scene, level, layout, "StartLine", startX);
+        // Stripes on the apron behind the lanes, where the camera looks at the start of a match.
+        foreach (var isEnemy in (ReadOnlySpan<bool>)[false, true])
+        {
+            for (var stripe = 0; stripe < ApronStripes; stripe++)
+            {
+                var position = new Vec3(-1f - stripe * 1.3f, 0.01f, layout.LaneCentreZ(isEnemy));
+                Box(scene, level, "ApronStripe", position, new Vec3(0.6f, 0.02f, layout.LaneWidth), layout.Look.Border);
+            }
+        }
+
         var finishX = layout.LaneLength - LineCell;
         Line(scene, level, layout, "FinishLine", finishX);
         var postZ = layout.LanePitch / 2f + layout.LaneWidth / 2f + 0.7f;
