@@ -7,13 +7,7 @@ namespace Source.Gameplay.Controllers;
 /// <summary>How the crowd gains and loses characters: bonuses, collected characters, bombs, spikes and battle contact.</summary>
 public sealed partial class SnakeMovement
 {
-    /// <summary>A flying character joins its slot once it is this close to the tail.</summary>
-    private const float JoinDistance = 0.5f;
-
-    /// <summary>Flight progress per second of frame time: about two thirds of a second to the tail.</summary>
-    private const float FlightRate = 1.5f;
-
-    private const float FlightLimit = 5000f;
+    private readonly Stack<CharacterFlight> idleFlights = [];
 
     /// <summary>
     /// A bonus this crowd collected has been applied: growth and shields to this crowd, a bomb once it has landed on
@@ -123,36 +117,8 @@ public sealed partial class SnakeMovement
     }
 
     /// <summary>Starts the flight of a collected character to the tail; it goes on over the following frames.</summary>
-    public void MovePickupedCharacter(CharacterLink link) => _ = Fly(link);
-
-    private async Task Fly(CharacterLink link)
-    {
-        var block = new MaterialPropertyBlock();
-        block.SetFloat(CrowdAnimation.DT, Scene.Random.Range(0f, 1f));
-        var transform = link.transform;
-        var start = transform.Position;
-        var t = 0f;
-        while (Vec3.Distance(transform.Position, LastPointPosition) > JoinDistance)
-        {
-            await Scene.Scheduler.NextFrame();
-            if (transform.SceneObject.IsDestroyed)
-            {
-                return;
-            }
-
-            var last = LastPointPosition;
-            var s = VecMath.Clamp(t, 0f, 1f);
-            var position = VecMath.Clamp(start + (last - start) * s, new Vec3(-FlightLimit), new Vec3(FlightLimit));
-            transform.Position = position;
-            var direction = VecMath.Normalise(last - position);
-            transform.Rotation = QuatMath.FacingRotation(new Vec3(direction.X, 0f, direction.Z), Vec3.UnitY);
-            block.SetFloat(CrowdAnimation.TexLerp, 1f);
-            link.renderer.SetPropertyBlock(block);
-            t += Scene.Time.SmoothDeltaTime * FlightRate;
-        }
-
-        link.isMovingToCrowd = false;
-    }
+    public void MovePickupedCharacter(CharacterLink link) =>
+        (idleFlights.TryPop(out var flight) ? flight : new CharacterFlight(this, idleFlights)).Begin(link);
 
     /// <summary>Where a bomb this crowd collects is aimed: the other crowd's tail as it is now; null without another crowd.</summary>
     public Vec3? BombTarget => enemySnakeMovement?.LastPointPosition;
