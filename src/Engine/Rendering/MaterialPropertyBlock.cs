@@ -9,7 +9,8 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class MaterialPropertyBlock
 {
-    private readonly List<Entry> entries = [];
+    // Room for the few values a renderer is given, made with the block, so the first values set later make no array.
+    private readonly List<Entry> entries = new(4);
 
     public bool IsEmpty => entries.Count == 0;
 
