@@ -4,16 +4,19 @@ using Engine.Mathematics;
 namespace Engine.Physics;
 
 /// <summary>
-/// Broad phase: keeps the colliders ordered by where their boxes start along the axis on which their centres
-/// spread most, and sweeps that order, so only boxes that meet on that axis are tested further. The order is
+/// Broad phase: keeps the colliders ordered by where their boxes start along the axis on which they crowd least,
+/// and sweeps that order, so only boxes that meet on that axis are tested further. The order is
 /// repaired by insertion from the last step's (nearly right, since things move little per frame; colliders
 /// that came since join at the end) and rebuilt only when the axis changes. Pairs found are then bucketed by their first collider,
 /// which gives them in the system's fixed order without a general sort.
 /// </summary>
 internal sealed class SweepAndPrune
 {
-    // An axis must spread this much more than the current one before the order is rebuilt along it.
+    // An axis must promise this many times fewer tests than the current one before the order is rebuilt along it.
     private const float AxisSwitchFactor = 1.5f;
+
+    // Slices of an axis when estimating how crowded it is.
+    private const int Slices = 64;
 
     // The sweep keeps colliders in groups by layer and kind (trigger or plain): group = layer * 2 + (trigger ? 1 : 0).
     private const int Groups = LayerMatrix.MaxLayers * 2;
@@ -37,6 +40,7 @@ internal sealed class SweepAndPrune
     private int sortedCount;
     private int stamp;
     private int axis = -1;
+    private readonly int[] slices = new int[Slices];
 
     /// <param name="colliders">Live colliders sorted by id; their slots are their ranks.</param>
     /// <param name="layerOf">Each slot's layer number in <paramref name="layers"/>.</param>
@@ -49,10 +53,10 @@ internal sealed class SweepAndPrune
             firstCounts = new int[colliders.Length + 1];
         }
 
-        var widest = WidestAxis(shapes, count);
-        if (axis != widest)
+        var best = BestAxis(shapes, count);
+        if (axis != best)
         {
-            axis = widest;
+            axis = best;
             for (var i = 0; i < count; i++)
             {
                 order[i] = i;
@@ -328,32 +332,50 @@ internal sealed class SweepAndPrune
         return float.IsNaN(start) ? float.PositiveInfinity : start;
     }
 
-    private int WidestAxis(WorldShape[] shapes, int count)
+    /// <summary>
+    /// The axis whose sweep meets the fewest boxes: a sweep costs about as many tests as there are boxes that
+    /// overlap on its axis, estimated from how crowded each of a number of slices along it is (the sum of the
+    /// squares of the counts). Spread alone misleads: two crowds packed at one end of their side-by-side lanes
+    /// lie in one slice across the lanes' length but far apart across them.
+    /// </summary>
+    private int BestAxis(WorldShape[] shapes, int count)
     {
-        var sum = Vec3.Zero;
-        var sumOfSquares = Vec3.Zero;
-        var finite = 0;
+        Span<double> costs = [Crowding(shapes, count, 0), Crowding(shapes, count, 1), Crowding(shapes, count, 2)];
+        var best = costs[0] <= costs[1] && costs[0] <= costs[2] ? 0 : costs[2] <= costs[1] ? 2 : 1;
+        return axis < 0 || costs[best] * AxisSwitchFactor < costs[axis] ? best : axis;
+    }
+
+    /// <summary>The sum of the squared counts of box centres in equal slices of the axis between the outermost centres.</summary>
+    private double Crowding(WorldShape[] shapes, int count, int along)
+    {
+        var (min, max) = (float.PositiveInfinity, float.NegativeInfinity);
         for (var i = 0; i < count; i++)
         {
-            var c = shapes[i].Bounds.Center;
-            if (VecMath.IsFinite(c))
+            var c = Component(shapes[i].Bounds.Center, along);
+            if (float.IsFinite(c))
             {
-                sum += c;
-                sumOfSquares += c * c;
-                finite++;
+                (min, max) = (MathF.Min(min, c), MathF.Max(max, c));
             }
         }
 
-        var n = Math.Max(finite, 1);
-        var mean = sum / n;
-        var variance = sumOfSquares / n - mean * mean;
-        var widest = variance.X >= variance.Y && variance.X >= variance.Z ? 0 : variance.Z >= variance.Y ? 2 : 1;
-        if (axis < 0 || Component(variance, widest) > Component(variance, axis) * AxisSwitchFactor)
+        Array.Clear(slices);
+        var scale = max > min ? Slices / (max - min) : 0f;
+        for (var i = 0; i < count; i++)
         {
-            return widest;
+            var c = Component(shapes[i].Bounds.Center, along);
+            if (float.IsFinite(c))
+            {
+                slices[Math.Min((int)((c - min) * scale), Slices - 1)]++;
+            }
         }
 
-        return axis;
+        var sum = 0.0;
+        foreach (var n in slices)
+        {
+            sum += (double)n * n;
+        }
+
+        return sum;
     }
 
     private static float Component(Vec3 v, int axis) => axis switch
