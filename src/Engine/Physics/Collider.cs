@@ -76,6 +76,8 @@ public abstract class Collider : Component
     {
         system ??= TriggerSystem.For(Scene);
         system.Register(this);
+        // Looked up now rather than at the first contact, so a contact in the middle of play makes no list.
+        Handlers();
     }
 
     protected internal override void OnDisable() => system?.Unregister(this);
