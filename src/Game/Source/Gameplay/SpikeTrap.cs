@@ -16,6 +16,8 @@ public abstract class SpikeTrap : Component
     internal bool canKill;
     internal int killCount;
 
+    private Action? setCanKill;
+
     /// <summary>Announces the trap's removal with its own object; its lane spawner drops it from its list.</summary>
     public OnDestroyEvent OnDestroyEvent { get; } = new();
 
@@ -69,7 +71,8 @@ public abstract class SpikeTrap : Component
         return true;
     }
 
-    protected void Rearm() => Invoke(nameof(SetCanKill), RearmDelay, SetCanKill);
+    // The delegate is kept, so a strike makes none.
+    protected void Rearm() => Invoke(nameof(SetCanKill), RearmDelay, setCanKill ??= SetCanKill);
 
     /// <summary>
     /// A character still lying in a lane as a free pickup belongs to no crowd: striking it would cost the other
