@@ -5,7 +5,7 @@
 # one-second counts), the game's work per frame in the window and headless, instances and triangles drawn,
 # and bytes allocated per frame in the window's loop (all, and the drawing's share); every point of both crowds
 # is checked after every frame (finite, and in the lanes inside its lane), and the crowds' sizes are printed.
-# With SHOT_FOLDER, saves a picture of each phase there. Starts a private Xvfb when there is no display.
+# With SHOT_FOLDER, saves a picture of each phase there, the F3 frame figures over it. Starts a private Xvfb when there is no display.
 # Usage: bench/game-frame-rate.sh [COUNTS] [SHOT_FOLDER]
 set -euo pipefail
 cd "$(dirname "$0")/.."

@@ -92,11 +92,14 @@ WindowFigures Measure(RaylibHost host, bool settle, Action hold)
     return figures;
 }
 
+// With the frame figures over the picture, as F3 shows them.
 void Shoot(RaylibHost host, string name)
 {
     if (shotFolder is not null)
     {
+        host.Application.ShowFrameStatistics = true;
         host.SaveScreenshot(Path.Combine(shotFolder, $"{name}.png"));
+        host.Application.ShowFrameStatistics = false;
     }
 }
 
