@@ -84,16 +84,22 @@ public sealed class MixerTests
         var effect = new SoundEffect("two", Sound.Beep().Tones[0], new Tone(Waveform.Noise, 500f, Envelope.Pluck(0.05f)));
         mixer.PlayMusic(new MusicLoop("loop", 0.05f, 4, new Note(0, Sound.Beep().Tones[0]), new Note(2, Sound.Beep().Tones[0], 7f)));
         var buffer = new float[735];
-        mixer.Render(buffer);
 
+        // The first round warms up: first calls may allocate once (type set-up, the runtime's tiering).
+        PlayAndMix(effect, buffer);
         var before = GC.GetAllocatedBytesForCurrentThread();
+        PlayAndMix(effect, buffer);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private void PlayAndMix(SoundEffect effect, float[] buffer)
+    {
         for (var frame = 0; frame < 200; frame++)
         {
             mixer.Play(effect, pitch: 1f + (frame % 5 * 0.1f));
             mixer.Render(buffer);
         }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
