@@ -14,7 +14,7 @@ public sealed class SpriteArrayTweenTests
         SpriteRenderer[] sprites = [world.NewSprite("a"), world.NewSprite("b"), world.NewSprite("c")];
         sprites[1].Color = new Rgba(1f, 0f, 0f, 0.3f);
 
-        SpriteArrayTween.TweenColor(world.Tweens, sprites, Rgba.Clear, Rgba.Black, 0.5f).SetEase(Engine.Tweening.Ease.Linear);
+        new SpriteArrayTween(sprites).TweenColor(world.Tweens, Rgba.Clear, Rgba.Black, 0.5f).SetEase(Engine.Tweening.Ease.Linear);
         world.RunFor(0.25);
 
         foreach (var sprite in sprites)
@@ -32,7 +32,7 @@ public sealed class SpriteArrayTweenTests
     {
         var world = new StepScene();
         SpriteRenderer[] sprites = [world.NewSprite()];
-        SpriteArrayTween.TweenColor(world.Tweens, sprites, Rgba.Clear, Rgba.Black, 0.5f);
+        new SpriteArrayTween(sprites).TweenColor(world.Tweens, Rgba.Clear, Rgba.Black, 0.5f);
         world.RunFor(0.25);
 
         Assert.Equal(1, world.Tweens.KillByTarget(sprites));
@@ -49,9 +49,27 @@ public sealed class SpriteArrayTweenTests
         var world = new StepScene();
         var completed = false;
 
-        SpriteArrayTween.TweenColor(world.Tweens, [], Rgba.Clear, Rgba.Black, 0.25f).OnComplete(() => completed = true);
+        new SpriteArrayTween([]).TweenColor(world.Tweens, Rgba.Clear, Rgba.Black, 0.25f).OnComplete(() => completed = true);
         world.RunFor(0.3);
 
         Assert.True(completed);
+    }
+
+    [Fact]
+    public void A_fader_stopped_half_way_fades_again_from_its_new_start_colour()
+    {
+        var world = new StepScene();
+        SpriteRenderer[] sprites = [world.NewSprite()];
+        var fade = new SpriteArrayTween(sprites);
+        fade.TweenColor(world.Tweens, Rgba.Clear, Rgba.Black, 0.5f);
+        world.RunFor(0.25);
+        world.Tweens.KillByTarget(sprites);
+
+        fade.TweenColor(world.Tweens, Rgba.Black, Rgba.Clear, 0.5f).SetDelay(0.1f).SetEase(Engine.Tweening.Ease.Linear);
+        world.RunFor(0.05);
+        Assert.InRange(sprites[0].Color.A, 0.1f, 0.9f); // still where the first fade stopped
+        world.RunFor(0.3);
+
+        Assert.Equal(0.5f, sprites[0].Color.A, 0.06f);
     }
 }

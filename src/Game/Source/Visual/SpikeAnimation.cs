@@ -16,7 +16,11 @@ public sealed class SpikeAnimation : ColliderAnimation
     internal float downYPos;
 
     /// <summary>The strip is raised or rising.</summary>
+    private SpriteArrayTween? shadowFade;
+
     public bool IsShowed { get; private set; }
+
+    private SpriteArrayTween ShadowFade => shadowFade ??= new SpriteArrayTween(spikeShadows);
 
     public void ShowSpike()
     {
@@ -25,7 +29,7 @@ public sealed class SpikeAnimation : ColliderAnimation
         var tweens = Tweens;
         animationSequence = tweens.Sequence()
             .Append(spikesTransform.TweenLocalMoveY(upYPos, 0.5f))
-            .Join(SpriteArrayTween.TweenColor(tweens, spikeShadows, Rgba.Clear, Rgba.Black, 0.25f).SetDelay(0.25f))
+            .Join(ShadowFade.TweenColor(tweens, Rgba.Clear, Rgba.Black, 0.25f).SetDelay(0.25f))
             // Placed at the start rather than joined, so the shadows' delay cannot hold the collider back.
             .Insert(0f, EnableColliderAfter(0.3f));
     }
@@ -38,7 +42,7 @@ public sealed class SpikeAnimation : ColliderAnimation
         var tweens = Tweens;
         animationSequence = tweens.Sequence()
             .Append(spikesTransform.TweenLocalMoveY(downYPos, 0.5f))
-            .Join(SpriteArrayTween.TweenColor(tweens, spikeShadows, Rgba.Black, Rgba.Clear, 0.25f));
+            .Join(ShadowFade.TweenColor(tweens, Rgba.Black, Rgba.Clear, 0.25f));
     }
 
     protected override void KillOwnTweens(TweenSystem tweens)
@@ -49,6 +53,8 @@ public sealed class SpikeAnimation : ColliderAnimation
 
     protected override void Start()
     {
+        // Made with the trap, not at its first press.
+        _ = ShadowFade;
         if (showOnStart)
         {
             ShowSpike();
