@@ -13,7 +13,10 @@ public abstract class ColliderAnimation : Component
     internal Collider? collider;
     internal Sequence animationSequence;
 
-    private Action? enableColliderLater;
+    private readonly Action enableColliderLater;
+
+    // Made with the component, so its first appearing animation makes no delegate.
+    protected ColliderAnimation() => enableColliderLater = () => EnableCollider(true);
 
     protected TweenSystem Tweens => TweenSystem.For(Scene);
 
@@ -35,7 +38,7 @@ public abstract class ColliderAnimation : Component
     protected abstract void KillOwnTweens(TweenSystem tweens);
 
     /// <summary>A delayed call that switches the collider on, for a sequence.</summary>
-    protected Tween EnableColliderAfter(float seconds) => Tweens.DelayedCall(seconds, enableColliderLater ??= () => EnableCollider(true));
+    protected Tween EnableColliderAfter(float seconds) => Tweens.DelayedCall(seconds, enableColliderLater);
 
     protected override void OnDestroy() => KillAllTweens();
 }
