@@ -52,7 +52,11 @@ public sealed class MainThreadScheduler
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time, unless its owner goes away first.</summary>
     public void Schedule(object owner, string name, double seconds, Action action) =>
-        timedCalls.Add(new TimedCall(owner, name, time.GameTime + seconds, action));
+        timedCalls.Add(new TimedCall(owner, name, time.GameTime + seconds, action, null));
+
+    /// <summary>The same, calling <paramref name="action"/> with the owner, so one kept delegate serves every owner.</summary>
+    public void Schedule(object owner, string name, double seconds, Action<object> action) =>
+        timedCalls.Add(new TimedCall(owner, name, time.GameTime + seconds, null, action));
 
     public void Cancel(object owner, string name) => timedCalls.RemoveAll(c => c.Owner == owner && c.Name == name);
 
@@ -153,7 +157,7 @@ public sealed class MainThreadScheduler
         {
             if (!isOwnerGone(call.Owner))
             {
-                call.Action();
+                call.Run();
             }
         }
 
@@ -164,5 +168,12 @@ public sealed class MainThreadScheduler
 
     private readonly record struct DelayEntry(double DueTime, CancellationToken Token, Action Continuation);
 
-    private readonly record struct TimedCall(object Owner, string Name, double DueTime, Action Action);
+    private readonly record struct TimedCall(object Owner, string Name, double DueTime, Action? Action, Action<object>? OwnerAction)
+    {
+        public void Run()
+        {
+            Action?.Invoke();
+            OwnerAction?.Invoke(Owner);
+        }
+    }
 }

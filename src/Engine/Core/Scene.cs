@@ -50,6 +50,9 @@ public sealed class Scene
     private int buildDepth;
     private bool anyDestroyed;
 
+    // Kept, so a delayed destruction makes no delegate.
+    private Action<object>? destroyOwner;
+
     public Scene(IClock clock)
     {
         Time = new Time(clock);
@@ -220,7 +223,7 @@ public sealed class Scene
             return;
         }
 
-        Scheduler.Schedule(sceneObject, nameof(Destroy), seconds, () => Destroy(sceneObject));
+        Scheduler.Schedule(sceneObject, nameof(Destroy), seconds, destroyOwner ??= o => Destroy((SceneObject)o));
     }
 
     /// <summary>Destroys the object and its children now: OnDisable, then OnDestroy, parents before children.</summary>
