@@ -9,7 +9,8 @@ namespace Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private readonly List<ITriggerHandler> handlers = [];
+    // Room made with the collider, so the first contact or enabling in the middle of play makes no array.
+    private readonly List<ITriggerHandler> handlers = new(2);
     private TriggerSystem? system;
     private int componentsSeen;
     private string? layerName;
@@ -76,8 +77,6 @@ public abstract class Collider : Component
     {
         system ??= TriggerSystem.For(Scene);
         system.Register(this);
-        // Looked up now rather than at the first contact, so a contact in the middle of play makes no list.
-        Handlers();
     }
 
     protected internal override void OnDisable() => system?.Unregister(this);
