@@ -47,7 +47,10 @@ public sealed class CameraDirector : Component
 
     public void StopFollow()
     {
-        TaskUtil.RefreshToken(ref moveCTS);
+        // Stops a running move; the next move makes its own source, so following makes none.
+        moveCTS?.Cancel();
+        moveCTS?.Dispose();
+        moveCTS = null;
         followTarget = null;
         battleFollowTargets = (null, null);
     }
