@@ -67,11 +67,10 @@ public sealed partial class SnakeMovement
             return;
         }
 
-        characters[^1].Explode(true, () =>
-        {
-            characters.RemoveAt(characters.Count - 1);
-            points.RemoveAt(points.Count - 1);
-        });
+        // Removed right after its explosion, without a callback, so a death makes no closure.
+        characters[^1].Explode(true, null);
+        characters.RemoveAt(characters.Count - 1);
+        points.RemoveAt(points.Count - 1);
     }
 
     /// <summary>Kills the character at <paramref name="index"/>; never the head, never the last one left.</summary>
@@ -83,11 +82,9 @@ public sealed partial class SnakeMovement
         }
 
         var struck = characters[index];
-        struck.Explode(true, () =>
-        {
-            characters.RemoveAt(index);
-            points.RemoveAt(index);
-        });
+        struck.Explode(true, null);
+        characters.RemoveAt(index);
+        points.RemoveAt(index);
         StruckBySpikes.Invoke(struck);
     }
 
