@@ -7,7 +7,8 @@ namespace Source.Gameplay.Controllers;
 /// <summary>How the crowd gains and loses characters: bonuses, collected characters, bombs, spikes and battle contact.</summary>
 public sealed partial class SnakeMovement
 {
-    private readonly Stack<CharacterFlight> idleFlights = [];
+    // Room made with the crowd, so the first flights to land make no array.
+    private readonly Stack<CharacterFlight> idleFlights = new(8);
 
     /// <summary>
     /// A bonus this crowd collected has been applied: growth and shields to this crowd, a bomb once it has landed on
