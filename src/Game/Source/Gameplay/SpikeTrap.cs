@@ -16,7 +16,10 @@ public abstract class SpikeTrap : Component
     internal bool canKill;
     internal int killCount;
 
-    private Action? setCanKill;
+    // Made with the trap, so a strike makes no delegate.
+    private readonly Action setCanKill;
+
+    protected SpikeTrap() => setCanKill = SetCanKill;
 
     /// <summary>Announces the trap's removal with its own object; its lane spawner drops it from its list.</summary>
     public OnDestroyEvent OnDestroyEvent { get; } = new();
@@ -71,8 +74,7 @@ public abstract class SpikeTrap : Component
         return true;
     }
 
-    // The delegate is kept, so a strike makes none.
-    protected void Rearm() => Invoke(nameof(SetCanKill), RearmDelay, setCanKill ??= SetCanKill);
+    protected void Rearm() => Invoke(nameof(SetCanKill), RearmDelay, setCanKill);
 
     /// <summary>
     /// A character still lying in a lane as a free pickup belongs to no crowd: striking it would cost the other
