@@ -9,7 +9,8 @@ namespace Engine.Tweening;
 /// </summary>
 internal sealed class SequenceCore : TweenCore
 {
-    private readonly List<Item> items = [];
+    // Room made with the pooled core, so a sequence first used in the middle of play makes no array.
+    private readonly List<Item> items = new(4);
     private double lastPosition;
 
     /// <summary>The system that makes the callbacks added to this sequence.</summary>
