@@ -15,6 +15,7 @@ namespace Game.Tests.Scenarios;
 /// new are counted apart: an object made (a pickup, a burst; its components start in the next frame), a character
 /// joining a crowd, or the match moving to its next stage.
 /// </summary>
+[Collection(nameof(SteadyMatchAllocationTests))]
 public sealed class SteadyMatchAllocationTests
 {
     private const float ResultWaitSeconds = 6f;
@@ -177,3 +178,7 @@ public sealed class SteadyMatchAllocationTests
         }
     }
 }
+
+/// <summary>Beside the other tests it saw a few kilobytes in frames that change from run to run, never when alone, so it runs alone.</summary>
+[CollectionDefinition(nameof(SteadyMatchAllocationTests), DisableParallelization = true)]
+public sealed class SteadyMatchAllocationCollection;
