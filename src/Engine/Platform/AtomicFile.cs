@@ -47,6 +47,12 @@ public static class AtomicFile
 
     private static void FlushFolder(string folder)
     {
+        // Windows cannot open a folder to flush it; its file system journals the rename itself.
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
         var descriptor = Syscall.open(folder, OpenFlags.O_RDONLY | OpenFlags.O_DIRECTORY | OpenFlags.O_CLOEXEC);
         if (descriptor < 0)
         {

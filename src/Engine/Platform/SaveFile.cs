@@ -14,40 +14,41 @@ internal static class SaveFile
     /// <summary>The bytes, or why the file cannot be read; null when there is no file (a dangling link included).</summary>
     public static (byte[] Bytes, string? Problem)? Read(string path)
     {
-        UnixFileInfo file;
+        long length;
         try
         {
-            // stat follows links, so this is what a link points at.
-            file = new UnixFileInfo(path);
-            if (!file.Exists)
+            var (exists, notRegular, size) = OperatingSystem.IsWindows() ? StatWindows(path) : StatUnix(path);
+            if (!exists)
             {
                 return null;
             }
+
+            if (notRegular is not null)
+            {
+                // A directory, a FIFO (which would block the start) or a device.
+                return ([], $"it is {notRegular}, not a regular file");
+            }
+
+            length = size;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             return ([], e.Message);
         }
 
-        if (file.FileType != FileTypes.RegularFile)
+        if (length > PreferenceStore.MaxFileBytes)
         {
-            // A directory, a FIFO (which would block the start) or a device.
-            return ([], $"it is {Kind(file.FileType)}, not a regular file");
-        }
-
-        if (file.Length > PreferenceStore.MaxFileBytes)
-        {
-            return ([], $"it is {file.Length} bytes, more than a save can be");
+            return ([], $"it is {length} bytes, more than a save can be");
         }
 
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
             var bytes = new byte[PreferenceStore.MaxFileBytes + 1];
-            var length = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
-            return length > PreferenceStore.MaxFileBytes
+            var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            return read > PreferenceStore.MaxFileBytes
                 ? ([], "it grew past the size a save can be while it was read")
-                : (bytes[..length], null);
+                : (bytes[..read], null);
         }
         catch (FileNotFoundException)
         {
@@ -59,14 +60,43 @@ internal static class SaveFile
         }
     }
 
-    private static string Kind(FileTypes type) => type switch
+    /// <summary>stat follows links, so this is what a link points at.</summary>
+    private static (bool Exists, string? NotRegular, long Length) StatUnix(string path)
     {
-        FileTypes.Directory => "a folder",
-        FileTypes.Fifo => "a FIFO",
-        FileTypes.CharacterDevice or FileTypes.BlockDevice => "a device",
-        FileTypes.Socket => "a socket",
-        _ => "something else",
-    };
+        var file = new UnixFileInfo(path);
+        if (!file.Exists)
+        {
+            return (false, null, 0);
+        }
+
+        var kind = file.FileType switch
+        {
+            FileTypes.RegularFile => null,
+            FileTypes.Directory => "a folder",
+            FileTypes.Fifo => "a FIFO",
+            FileTypes.CharacterDevice or FileTypes.BlockDevice => "a device",
+            FileTypes.Socket => "a socket",
+            _ => "something else",
+        };
+        return (true, kind, kind is null ? file.Length : 0);
+    }
+
+    /// <summary>Windows has no FIFOs or devices among plain paths, and the Unix calls have no library there.</summary>
+    private static (bool Exists, string? NotRegular, long Length) StatWindows(string path)
+    {
+        FileSystemInfo entry = new FileInfo(path);
+        if (entry.LinkTarget is not null)
+        {
+            entry = entry.ResolveLinkTarget(returnFinalTarget: true) ?? entry;
+        }
+
+        if (Directory.Exists(entry.FullName))
+        {
+            return (true, "a folder", 0);
+        }
+
+        return entry is FileInfo { Exists: true } file ? (true, null, file.Length) : (false, null, 0);
+    }
 
     /// <summary>The object the bytes hold, or null when they are not a valid save.</summary>
     public static JsonObject? Parse(byte[] bytes)
