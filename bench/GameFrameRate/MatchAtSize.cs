@@ -67,6 +67,9 @@ internal static class MatchAtSize
             }
         }
 
+        // A free character can join in the frame the lanes end, after the last hold.
+        Resize(level.PlayerSnakeController!, count);
+        Resize(level.EnemySnakeController!, count);
         time.TimeScale = 1f;
         CheckInBattle(level, count);
     }
