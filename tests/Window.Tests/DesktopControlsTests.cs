@@ -18,9 +18,7 @@ public sealed class DesktopControlsTests
         using var folder = new ScratchFolder();
         using var platform = GamePlatform.Open(folder.Path);
         using var host = TestWindow.Open(out var title);
-        var controller = GameScene.Build(host.Scene, platform, GameLaunch.LoadContent()!, host.Application);
-        host.RunFrame();
-        GameController.PlayerProfile.SetGameLevel(1);
+        var controller = BuildPastTheTutorial(host, platform);
         var window = Xdotool.FindWindow(host, title);
         Xdotool.Run(host, ["windowfocus", "--sync", window, "sleep", "0.5"]);
 
@@ -55,9 +53,7 @@ public sealed class DesktopControlsTests
         using var folder = new ScratchFolder();
         using var platform = GamePlatform.Open(folder.Path);
         using var host = TestWindow.Open(out var title);
-        var controller = GameScene.Build(host.Scene, platform, GameLaunch.LoadContent()!, host.Application);
-        host.RunFrame();
-        GameController.PlayerProfile.SetGameLevel(1);
+        var controller = BuildPastTheTutorial(host, platform);
         var window = Xdotool.FindWindow(host, title);
         Xdotool.Run(host, ["windowfocus", "--sync", window, "sleep", "0.3"]);
         Assert.True(host.Application.IsFocused);
@@ -79,9 +75,7 @@ public sealed class DesktopControlsTests
         using var host = TestWindow.Open(out _);
         var pad = new ScriptedGamepad();
         host.Input.Source = new RaylibInput(pad);
-        var controller = GameScene.Build(host.Scene, platform, GameLaunch.LoadContent()!, host.Application);
-        host.RunFrame();
-        GameController.PlayerProfile.SetGameLevel(1);
+        var controller = BuildPastTheTutorial(host, platform);
         pad.IsConnected = true;
         Hold(host, pad, PadButton.A);
         RunFor(host, 1.5);
@@ -158,5 +152,14 @@ public sealed class DesktopControlsTests
         {
             host.RunFrame();
         }
+    }
+
+    /// <summary>The game in the window, on a profile past its first level, so no tutorial covers the match.</summary>
+    private static GameController BuildPastTheTutorial(RaylibHost host, GamePlatform platform)
+    {
+        var controller = GameScene.Build(host.Scene, platform, GameLaunch.LoadContent()!, host.Application);
+        host.RunFrame();
+        GameController.PlayerProfile.SetGameLevel(1);
+        return controller;
     }
 }
