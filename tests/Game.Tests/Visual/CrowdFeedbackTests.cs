@@ -58,6 +58,29 @@ public sealed class CrowdFeedbackTests
         Assert.True(label.Pop.IsRunning);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_loss_flashes_the_number_red_in_the_lanes_but_not_in_the_battle_where_losses_never_stop(bool battle, bool flashes)
+    {
+        using var game = MatchUnderWay(out var player, out _);
+        if (battle)
+        {
+            player.OnBonusPickup(EBonusType.ADD, 30);
+            Assert.True(game.Host.RunUntil(() => player.isFinalBattle, 70 * 60));
+        }
+
+        var label = player.GetComponent<CrowdCountLabel>()!;
+        game.Host.RunUntil(() => !label.Pop.IsRunning, 60);
+        var resting = label.label.Color;
+        player.OnFightTrigger(player.characters.First(c => player.Points[c.index].Value.IsHided == 0));
+        game.Host.RunFrame();
+
+        Assert.Equal(ECountChange.LOSS, label.Pop.Change);
+        Assert.True(label.Pop.IsRunning);
+        Assert.Equal(flashes, label.label.Color != resting);
+    }
+
     [Fact]
     public void An_unchanged_count_keeps_its_text_and_a_count_seen_before_reuses_its_string()
     {

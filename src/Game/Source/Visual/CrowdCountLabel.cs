@@ -11,7 +11,8 @@ namespace Source.Visual;
 /// The number of characters standing in a crowd, in the crowd's colour above its leading character (above its
 /// middle in the final battle), facing the
 /// camera at the same size on screen however far the camera is. It pops when the number grows (more for a
-/// multiply) and shakes and flashes red when it falls. Its text changes only when the number does.
+/// multiply) and shakes when it falls, flashing red in the lanes; in the final battle, where it falls all the time, it
+/// only shakes, so it keeps reading as its own crowd's number. Its text changes only when the number does.
 /// </summary>
 public sealed class CrowdCountLabel : Component
 {
@@ -91,8 +92,9 @@ public sealed class CrowdCountLabel : Component
 
         label.Transform.Position = resting + across * (pop.Shake * height);
         label.FontSize = height * pop.Scale;
-        label.Color = Rgba.Lerp(colour, LossFlash, pop.Flash);
-        label.OutlineColor = Rgba.Lerp(outline, Rgba.White, pop.Flash * 0.7f);
+        var flash = crowd.isFinalBattle ? 0f : pop.Flash;
+        label.Color = Rgba.Lerp(colour, LossFlash, flash);
+        label.OutlineColor = Rgba.Lerp(outline, Rgba.White, flash * 0.7f);
     }
 
     /// <summary>Moved straight down the screen, at the same depth, until it is below every header panel it would pass under.</summary>
