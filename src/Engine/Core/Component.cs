@@ -9,6 +9,7 @@ namespace Engine.Core;
 /// <item><see cref="Update"/> every frame, in creation order; <see cref="LateUpdate"/> after every update, continuations and tweens of the frame.</item>
 /// <item><see cref="OnDestroy"/> when its object is destroyed; its named delayed calls are dropped.</item>
 /// <item><see cref="OnApplicationQuit"/> when the host shuts the scene down.</item>
+/// <item><see cref="OnReuse"/> when a reusable template builds over the destroyed component again; the hooks above then run anew.</item>
 /// </list>
 /// </summary>
 public abstract class Component
@@ -98,5 +99,25 @@ public abstract class Component
 
     protected internal virtual void OnApplicationQuit()
     {
+    }
+
+    /// <summary>
+    /// Before a reusable template builds over this destroyed component again: put back what a new one has and
+    /// the builder does not set (defaults, private state), so the rebuilt copy behaves as a new one would.
+    /// </summary>
+    protected internal virtual void OnReuse()
+    {
+    }
+
+    internal void Revive()
+    {
+        enabled = true;
+        IsDestroyed = false;
+        IsAwake = false;
+        IsAwaitingAwake = false;
+        IsStarted = false;
+        IsStartQueued = false;
+        IsLive = false;
+        OnReuse();
     }
 }

@@ -47,8 +47,17 @@ public sealed class Scene
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<IFrameSystem>[] systems;
     private readonly List<object> services = [];
+
+    // The reusable builds under way, innermost last (null for a template that is not reusable), and the destroyed
+    // copies of each reusable template, oldest first.
+    private readonly List<BuiltHierarchy?> builds = [];
+    private readonly Dictionary<Template, Queue<BuiltHierarchy>> kept = [];
     private int buildDepth;
     private bool anyDestroyed;
+
+    // Frames run with game time going: a kept copy waits two of them, so the triggers have reported its exits and
+    // the scheduler has dropped its calls before it is built over.
+    private long steppedFrames;
 
     // Kept, so a delayed destruction makes no delegate.
     private Action<object>? destroyOwner;
@@ -148,7 +157,18 @@ public sealed class Scene
 
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
-        var sceneObject = new SceneObject(this, name);
+        var build = builds.Count > 0 ? builds[^1] : null;
+        SceneObject sceneObject;
+        if (build is { IsReplaying: true })
+        {
+            sceneObject = build.NextObject(name);
+        }
+        else
+        {
+            sceneObject = new SceneObject(this, name);
+            build?.Record(sceneObject);
+        }
+
         objects.Add(sceneObject);
         if (parent is not null)
         {
@@ -158,8 +178,16 @@ public sealed class Scene
         return sceneObject;
     }
 
+    /// <summary>
+    /// Builds the template's hierarchy. A <see cref="Template.Reusable"/> template builds over a copy destroyed at
+    /// least two frames ago when the scene kept one: the same objects and components, made as new and joining the
+    /// scene in the order a new copy would, so nothing can tell them apart.
+    /// </summary>
     public SceneObject Instantiate(Template template, Transform? parent = null)
     {
+        var build = template.Reusable ? TakeKept(template) ?? new BuiltHierarchy(template) : null;
+        var replaying = build?.IsReplaying ?? false;
+        builds.Add(build);
         buildDepth++;
         SceneObject root;
         try
@@ -170,6 +198,17 @@ public sealed class Scene
         finally
         {
             buildDepth--;
+            builds.RemoveAt(builds.Count - 1);
+        }
+
+        if (replaying)
+        {
+            build!.EndReplay();
+        }
+        else if (build is not null)
+        {
+            build.Seal();
+            root.Built = build;
         }
 
         if (buildDepth == 0)
@@ -275,6 +314,11 @@ public sealed class Scene
         {
             Time.Tick();
             var paused = Time.IsPaused;
+            if (!paused)
+            {
+                steppedFrames++;
+            }
+
             StepSystems(FramePhase.Input, paused);
             RunStarts();
             StepSystems(FramePhase.Triggers, paused);
@@ -539,6 +583,37 @@ public sealed class Scene
         {
             TearDown(children[i].SceneObject);
         }
+
+        if (sceneObject.Built is { } build && build.WentDownWhole())
+        {
+            Keep(build);
+        }
+    }
+
+    private void Keep(BuiltHierarchy build)
+    {
+        build.ReleasedFrame = steppedFrames;
+        if (!kept.TryGetValue(build.Template, out var copies))
+        {
+            // Room for a bomb's or a battle's worth at once, so the kept copies rarely need a bigger array mid-play.
+            copies = new Queue<BuiltHierarchy>(64);
+            kept.Add(build.Template, copies);
+        }
+
+        copies.Enqueue(build);
+    }
+
+    private BuiltHierarchy? TakeKept(Template template)
+    {
+        if (!kept.TryGetValue(template, out var copies) || copies.Count == 0 || copies.Peek().ReleasedFrame > steppedFrames - 2)
+        {
+            return null;
+        }
+
+        var build = copies.Dequeue();
+        build.ReleasedFrame = -1;
+        build.BeginReplay();
+        return build;
     }
 
     private void Compact()

@@ -9,6 +9,9 @@ public sealed class SceneObject
     private readonly List<Component> components = [];
     private bool activeSelf = true;
 
+    // While a reusable template builds over this object: how many of its kept components are back.
+    private int revivedComponents = -1;
+
     internal SceneObject(Scene scene, string name)
     {
         Scene = scene;
@@ -56,6 +59,11 @@ public sealed class SceneObject
     public T AddComponent<T>()
         where T : Component, new()
     {
+        if (revivedComponents >= 0)
+        {
+            return ReviveComponent<T>();
+        }
+
         var component = new T();
         component.Attach(this);
         components.Add(component);
@@ -147,10 +155,52 @@ public sealed class SceneObject
 
     public override string ToString() => Name;
 
+    /// <summary>The record of the reusable template this object is the root of.</summary>
+    internal BuiltHierarchy? Built { get; set; }
+
     internal void MarkDestroyed()
     {
         IsDestroyed = true;
         ActiveInHierarchy = false;
     }
 
+    /// <summary>Made as new for a rebuild: the kept components wait, still destroyed, to be added again in order.</summary>
+    internal void Revive(int keptComponents)
+    {
+        Tag = "Untagged";
+        Layer = "Default";
+        activeSelf = true;
+        ActiveInHierarchy = true;
+        IsDestroyed = false;
+        IsMarkedForDestruction = false;
+        // Components added after the first build went down with the object and are not kept.
+        components.RemoveRange(keptComponents, components.Count - keptComponents);
+        revivedComponents = 0;
+        Transform.Revive();
+    }
+
+    internal void EndRevive(BuiltHierarchy record)
+    {
+        var revived = revivedComponents;
+        revivedComponents = -1;
+        if (revived != components.Count)
+        {
+            throw record.Mismatch($"{revived} components on '{Name}' where it first added {components.Count}");
+        }
+    }
+
+    private T ReviveComponent<T>()
+        where T : Component, new()
+    {
+        if (revivedComponents >= components.Count || components[revivedComponents].GetType() != typeof(T))
+        {
+            throw Built?.Mismatch($"a {typeof(T).Name} on '{Name}' out of its first order")
+                ?? new InvalidOperationException($"A reusable template added a {typeof(T).Name} to '{Name}' out of its first order.");
+        }
+
+        var component = components[revivedComponents++];
+        component.Revive();
+        Scene.Register(component);
+        return (T)component;
+    }
 }

@@ -130,4 +130,14 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = null;
     }
+
+    /// <summary>Back to a new object's pose, alone at the top level, for a reusable template to build over.</summary>
+    internal void Revive()
+    {
+        DetachFromParent();
+        children.Clear();
+        localPosition = Vec3.Zero;
+        localRotation = QuatMath.Identity;
+        localScale = Vec3.One;
+    }
 }

@@ -7,6 +7,12 @@ public sealed class BoxCollider : Collider
 {
     public Vec3 Size { get; set; } = Vec3.One;
 
+    protected internal override void OnReuse()
+    {
+        base.OnReuse();
+        Size = Vec3.One;
+    }
+
     internal override WorldShape ComputeShape()
     {
         var transform = Transform;

@@ -80,4 +80,16 @@ public abstract class Collider : Component
     }
 
     protected internal override void OnDisable() => system?.Unregister(this);
+
+    /// <summary>A rebuilt collider takes a new id when it is enabled, so it pairs in the order a new one would.</summary>
+    protected internal override void OnReuse()
+    {
+        base.OnReuse();
+        Center = Vec3.Zero;
+        IsTrigger = false;
+        Id = -1;
+        SweepStamp = 0;
+        componentsSeen = 0;
+        layerName = null;
+    }
 }

@@ -7,6 +7,12 @@ public sealed class SphereCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;
 
+    protected internal override void OnReuse()
+    {
+        base.OnReuse();
+        Radius = 0.5f;
+    }
+
     internal override WorldShape ComputeShape()
     {
         var transform = Transform;

@@ -21,9 +21,10 @@ namespace Engine.Physics;
 public sealed class TriggerSystem : IFrameSystem
 {
     private readonly SweepAndPrune broadPhase = new();
-    private readonly List<int> exits = [];
-    private readonly List<int> enters = [];
-    private readonly List<int> stays = [];
+    // As much room as the pair lists, so a bomb or a battle's opening contacts make no array in the middle of play.
+    private readonly List<int> exits = new(256);
+    private readonly List<int> enters = new(256);
+    private readonly List<int> stays = new(256);
     private Collider[] colliders = new Collider[64];
     private WorldShape[] shapes = new WorldShape[64];
     private int[] layers = new int[64];

@@ -14,4 +14,12 @@ public sealed class MeshRenderer : Renderer
 
     /// <summary>Replaces the renderer's values with a copy of <paramref name="properties"/>; null leaves only the material's.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? properties) => block.CopyFrom(properties);
+
+    protected internal override void OnReuse()
+    {
+        base.OnReuse();
+        Mesh = null;
+        Material = null;
+        block.CopyFrom(null);
+    }
 }

@@ -14,35 +14,39 @@ public record struct Particle(Vec3 Position, Vec3 Velocity, Rgba Color, float Si
 public sealed class ParticleEffect : Renderer
 {
     private Particle[] particles = [];
+    // Made with the effect, so its first burst makes none.
+    private readonly SeededSequence random = new(0);
     private int alive;
     private bool burstRunning;
 
-    public int Count { get; set; } = 20;
+    public ParticleEffect() => SetDefaults();
 
-    public float MinLifetime { get; set; } = 0.4f;
+    public int Count { get; set; }
 
-    public float MaxLifetime { get; set; } = 0.8f;
+    public float MinLifetime { get; set; }
 
-    public float MinSpeed { get; set; } = 1f;
+    public float MaxLifetime { get; set; }
 
-    public float MaxSpeed { get; set; } = 3f;
+    public float MinSpeed { get; set; }
 
-    public float MinSize { get; set; } = 0.1f;
+    public float MaxSpeed { get; set; }
 
-    public float MaxSize { get; set; } = 0.2f;
+    public float MinSize { get; set; }
 
-    public Rgba StartColor { get; set; } = Rgba.White;
+    public float MaxSize { get; set; }
 
-    public Rgba EndColor { get; set; } = Rgba.White.WithAlpha(0f);
+    public Rgba StartColor { get; set; }
 
-    public Vec3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    public Rgba EndColor { get; set; }
 
-    public Vec3 Direction { get; set; } = Vec3.UnitY;
+    public Vec3 Gravity { get; set; }
+
+    public Vec3 Direction { get; set; }
 
     /// <summary>Largest angle between a particle's direction and <see cref="Direction"/>; 180 throws them every way.</summary>
-    public float SpreadDegrees { get; set; } = 180f;
+    public float SpreadDegrees { get; set; }
 
-    public bool PlayOnStart { get; set; } = true;
+    public bool PlayOnStart { get; set; }
 
     /// <summary>Destroys the object once a burst has ended.</summary>
     public bool DestroyWhenDone { get; set; }
@@ -63,7 +67,8 @@ public sealed class ParticleEffect : Renderer
             particles = new Particle[Count];
         }
 
-        var random = new Random(Seed ?? World.NextSeed());
+        var seed = Seed ?? World.NextSeed();
+        random.Reseed(seed);
         var origin = Transform.Position;
         var axis = Direction == Vec3.Zero ? Vec3.UnitY : VecMath.Normalise(Direction);
         for (var i = 0; i < Count; i++)
@@ -79,6 +84,15 @@ public sealed class ParticleEffect : Renderer
 
     /// <summary>Removes every particle at once.</summary>
     public void Stop() => alive = 0;
+
+    /// <summary>Keeps its particle array, so a reused burst makes none.</summary>
+    protected internal override void OnReuse()
+    {
+        base.OnReuse();
+        SetDefaults();
+        alive = 0;
+        burstRunning = false;
+    }
 
     protected internal override void Start()
     {
@@ -117,7 +131,7 @@ public sealed class ParticleEffect : Renderer
         }
     }
 
-    private Vec3 RandomDirection(Random random, Vec3 axis)
+    private Vec3 RandomDirection(SeededSequence random, Vec3 axis)
     {
         // Even over the cap of the sphere within the spread angle.
         var cosSpread = MathF.Cos(Math.Clamp(SpreadDegrees, 0f, 180f) * MathF.PI / 180f);
@@ -130,5 +144,22 @@ public sealed class ParticleEffect : Renderer
         return axis * cosTheta + (side * MathF.Cos(phi) + up * MathF.Sin(phi)) * sinTheta;
     }
 
-    private static float Between(Random random, float min, float max) => min + (max - min) * random.NextSingle();
+    private void SetDefaults()
+    {
+        Count = 20;
+        (MinLifetime, MaxLifetime) = (0.4f, 0.8f);
+        (MinSpeed, MaxSpeed) = (1f, 3f);
+        (MinSize, MaxSize) = (0.1f, 0.2f);
+        StartColor = Rgba.White;
+        EndColor = Rgba.White.WithAlpha(0f);
+        Gravity = new Vec3(0f, -9.81f, 0f);
+        Direction = Vec3.UnitY;
+        SpreadDegrees = 180f;
+        PlayOnStart = true;
+        DestroyWhenDone = false;
+        Seed = null;
+        Sprite = null;
+    }
+
+    private static float Between(SeededSequence random, float min, float max) => min + (max - min) * random.NextSingle();
 }

@@ -24,4 +24,14 @@ public sealed class SpriteRenderer : Renderer
 
     /// <summary>Turned to the camera's own orientation each time it is drawn, so a round picture reads as a ball from any view; the object's rotation is then ignored.</summary>
     public bool FacesCamera { get; set; }
+
+    protected internal override void OnReuse()
+    {
+        base.OnReuse();
+        size = null;
+        Sprite = null;
+        Color = Rgba.White;
+        SortingOrder = 0;
+        FacesCamera = false;
+    }
 }

@@ -28,4 +28,16 @@ public sealed class TextLabel : Renderer
 
     /// <summary>Turned to the camera's own orientation each time it is drawn, so it reads upright from any view; the object's rotation is then ignored.</summary>
     public bool FacesCamera { get; set; }
+
+    protected internal override void OnReuse()
+    {
+        base.OnReuse();
+        Text = "";
+        FontSize = 1f;
+        Color = Rgba.White;
+        OutlineColor = Rgba.Black;
+        OutlineWidth = 0f;
+        Alignment = TextAlignment.Center;
+        FacesCamera = false;
+    }
 }
