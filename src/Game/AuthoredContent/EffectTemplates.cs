@@ -8,7 +8,7 @@ namespace AuthoredContent;
 
 /// <summary>
 /// The effect templates: bursts of particles that remove themselves, and the paint blots dead characters leave.
-/// Each exists once, so every character and pickup shares it.
+/// Each exists once, so every character and pickup shares it; each is reusable, as a match makes them by the hundred.
 /// </summary>
 public static class EffectTemplates
 {
@@ -49,7 +49,7 @@ public static class EffectTemplates
         (debris.MinSize, debris.MaxSize, debris.MinSpeed, debris.MaxSpeed) = (0.12f, 0.24f, 6f, 11f);
         (debris.MinLifetime, debris.MaxLifetime, debris.SpreadDegrees, debris.Gravity) = (0.6f, 0.9f, 60f, new Vec3(0f, -22f, 0f));
         root.AddComponent<AutoDestroyer>().time = smoke.MaxLifetime + 0.2f;
-    });
+    }) { Reusable = true };
 
     public static Template ShieldCollect { get; } = Burst("ShieldCollect", ShieldLight, count: 24, speed: 2.5f);
 
@@ -73,7 +73,7 @@ public static class EffectTemplates
         particles.StartColor = colour;
         particles.EndColor = colour.WithAlpha(0f);
         root.AddComponent<AutoDestroyer>().time = particles.MaxLifetime + 0.2f;
-    });
+    }) { Reusable = true };
 
     /// <summary>A character's death: chunks of its colour popping out and falling back, the biggest the flash of it.</summary>
     private static Template Pop(string name, Rgba colour) => new(name, root =>
@@ -85,7 +85,7 @@ public static class EffectTemplates
         (chunks.MinSize, chunks.MaxSize, chunks.MinSpeed, chunks.MaxSpeed) = (0.18f, 0.5f, 3f, 6.5f);
         (chunks.MinLifetime, chunks.MaxLifetime, chunks.SpreadDegrees, chunks.Gravity) = (0.3f, 0.6f, 85f, new Vec3(0f, -14f, 0f));
         root.AddComponent<AutoDestroyer>().time = chunks.MaxLifetime + 0.2f;
-    });
+    }) { Reusable = true };
 
     private static ParticleEffect Particles(SceneObject root, string name, int count, Rgba start, Rgba end)
     {
@@ -115,5 +115,5 @@ public static class EffectTemplates
         blots.spriteRenderer = renderer;
         blots.blotSprites = EffectSprites.Blots;
         root.AddComponent<AutoDestroyer>().time = 4f;
-    });
+    }) { Reusable = true };
 }

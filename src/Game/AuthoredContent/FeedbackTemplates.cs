@@ -24,7 +24,7 @@ public static class FeedbackTemplates
         var number = root.AddComponent<FloatingNumber>();
         number.label = Label(root);
         number.label.OutlineWidth = 0.16f;
-    });
+    }) { Reusable = true };
 
     public static Template GrowthPulse { get; } = Pulse("GrowthPulse", GrowthRing, size: 4.5f, sparks: 0);
 
@@ -85,5 +85,5 @@ public static class FeedbackTemplates
         {
             root.AddComponent<AutoDestroyer>().time = pulse.seconds + 0.1f;
         }
-    });
+    }) { Reusable = true };
 }

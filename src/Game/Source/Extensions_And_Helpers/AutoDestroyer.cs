@@ -12,4 +12,7 @@ public sealed class AutoDestroyer : Component
 
     protected override void Start() =>
         TweenSystem.For(Scene).DelayedCall(time, Callback, ignoreTimeScale: true).SetTarget(this);
+
+    // Destroyed another way first, a kept copy must not hear the old timer once it is built over.
+    protected override void OnDestroy() => TweenSystem.For(Scene).KillByTarget(this);
 }

@@ -32,15 +32,40 @@ public static class BonusLook
 
     public static bool IsLoss(EBonusType type) => type is EBonusType.SUB or EBonusType.DIV;
 
-    /// <summary>"+3", "X2", "-4", "/2"; a shield shows no number.</summary>
-    public static string Text(EBonusType type, int amount) => type switch
-    {
-        EBonusType.ADD => "+" + Number(amount),
-        EBonusType.MUL => "X" + Number(amount),
-        EBonusType.SUB => "-" + Number(amount),
-        EBonusType.DIV => "/" + Number(amount),
-        _ => "",
-    };
+    // Every amount a bonus can carry, written once, so showing one makes no string.
+    private const int WrittenAmounts = 64;
+    private static readonly char[] Signs = ['+', 'X', '-', '/'];
+    private static readonly string[][] Written = Array.ConvertAll(Signs, Write);
 
-    private static string Number(int amount) => amount.ToString(CultureInfo.InvariantCulture);
+    /// <summary>"+3", "X2", "-4", "/2"; a shield shows no number.</summary>
+    public static string Text(EBonusType type, int amount)
+    {
+        var sign = type switch
+        {
+            EBonusType.ADD => 0,
+            EBonusType.MUL => 1,
+            EBonusType.SUB => 2,
+            EBonusType.DIV => 3,
+            _ => -1,
+        };
+        if (sign < 0)
+        {
+            return "";
+        }
+
+        return amount is >= 0 and < WrittenAmounts ? Written[sign][amount] : Format(Signs[sign], amount);
+    }
+
+    private static string[] Write(char sign)
+    {
+        var texts = new string[WrittenAmounts];
+        for (var amount = 0; amount < WrittenAmounts; amount++)
+        {
+            texts[amount] = Format(sign, amount);
+        }
+
+        return texts;
+    }
+
+    private static string Format(char sign, int amount) => sign + amount.ToString(CultureInfo.InvariantCulture);
 }

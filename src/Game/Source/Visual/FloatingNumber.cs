@@ -27,6 +27,8 @@ public sealed class FloatingNumber : Component
         Place();
     }
 
+    protected override void OnReuse() => (start, colour, age) = (default, default, 0f);
+
     protected override void LateUpdate()
     {
         age += Scene.Time.DeltaTime;

@@ -8,9 +8,12 @@ namespace Source.Visual;
 /// <summary>A ring on the ground that spreads out from a crowd and fades: the crowd's pulse when it grows. Its template's timer removes it.</summary>
 public sealed class GroundPulse : Component
 {
+    private const float DefaultSize = 3f;
+    private const float DefaultSeconds = 0.45f;
+
     internal SpriteRenderer ring = null!;
-    internal float size = 3f;
-    internal float seconds = 0.45f;
+    internal float size = DefaultSize;
+    internal float seconds = DefaultSeconds;
 
     protected override void Start()
     {
@@ -19,6 +22,8 @@ public sealed class GroundPulse : Component
         ring.Size = new Vec2(size, size);
         ring.TweenAlpha(0f, seconds).SetEase(Ease.InCubic);
     }
+
+    protected override void OnReuse() => (size, seconds) = (DefaultSize, DefaultSeconds);
 
     protected override void OnDestroy()
     {
