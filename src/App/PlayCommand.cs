@@ -39,15 +39,17 @@ internal static class PlayCommand
 
         CrowdTextures.Register(host);
         GameScene.Build(host.Scene, platform, content, host.Application);
+        host.RunFrame();
         if (firstFrameExit)
         {
-            host.RunFrame();
             var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
             Console.WriteLine($"first menu frame drawn {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms after the process started");
             host.Dispose();
             return 0;
         }
 
+        // Pictures are painted when first shown; the name screen shows every flag, so those are painted on spare cores now.
+        _ = Task.Run(() => Parallel.ForEach(FlagPictures.All, flag => flag.Texture.PaintNow()));
         host.Run();
         return 0;
     }

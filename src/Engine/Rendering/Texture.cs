@@ -6,19 +6,33 @@ namespace Engine.Rendering;
 /// A picture as a CPU pixel array, row 0 first, each row left to right. Values written are rounded to what
 /// the format keeps (8 bits, half or full floats), so reading back shows what the GPU would hold.
 /// <see cref="Version"/> moves on with every change so a host knows when to upload again.
+/// <para>
+/// A texture made with a painter is painted the first time anything reads or writes its pixels, once, on
+/// whichever thread asks first; a picture nobody looks at, as in a headless run, is never painted.
+/// </para>
 /// </summary>
 public abstract class Texture
 {
-    private readonly Rgba[] pixels;
+    private readonly Lock? paintLock;
+    private Rgba[]? pixels;
+    private Action<Span<Rgba>>? painter;
 
-    protected Texture(string name, int width, int height)
+    protected Texture(string name, int width, int height, Action<Span<Rgba>>? paint = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Name = name;
         Width = width;
         Height = height;
-        pixels = new Rgba[width * height];
+        if (paint is null)
+        {
+            pixels = new Rgba[width * height];
+        }
+        else
+        {
+            painter = paint;
+            paintLock = new Lock();
+        }
     }
 
     public string Name { get; set; }
@@ -31,30 +45,34 @@ public abstract class Texture
 
     public int Version { get; private set; }
 
-    public ReadOnlySpan<Rgba> Pixels => pixels;
+    public ReadOnlySpan<Rgba> Pixels => Texels;
+
+    /// <summary>Paints a texture made with a painter now rather than at its first use, as work done ahead on another thread.</summary>
+    public void PaintNow() => _ = Texels;
 
     /// <summary>Whether the channels are 8-bit, half or full floats (integer formats keep floats here).</summary>
     protected abstract ChannelDepth Depth { get; }
 
-    public Rgba GetPixel(int x, int y) => pixels[Index(x, y)];
+    public Rgba GetPixel(int x, int y) => Texels[Index(x, y)];
 
     public void SetPixel(int x, int y, Rgba color)
     {
-        pixels[Index(x, y)] = Quantize(color);
+        Texels[Index(x, y)] = Quantize(color);
         Version++;
     }
 
     /// <summary>Replaces every pixel, row 0 first; the source must hold exactly Width × Height colours.</summary>
     public void SetPixels(ReadOnlySpan<Rgba> colors)
     {
-        if (colors.Length != pixels.Length)
+        var texels = Texels;
+        if (colors.Length != texels.Length)
         {
-            throw new ArgumentException($"'{Name}' needs {pixels.Length} pixels, got {colors.Length}.", nameof(colors));
+            throw new ArgumentException($"'{Name}' needs {texels.Length} pixels, got {colors.Length}.", nameof(colors));
         }
 
         for (var i = 0; i < colors.Length; i++)
         {
-            pixels[i] = Quantize(colors[i]);
+            texels[i] = Quantize(colors[i]);
         }
 
         Version++;
@@ -62,7 +80,7 @@ public abstract class Texture
 
     public void Fill(Rgba color)
     {
-        Array.Fill(pixels, Quantize(color));
+        Array.Fill(Texels, Quantize(color));
         Version++;
     }
 
@@ -71,11 +89,12 @@ public abstract class Texture
     {
         var width = Math.Min(Width, source.Width);
         var height = Math.Min(Height, source.Height);
+        var (texels, from) = (Texels, source.Texels);
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
             {
-                pixels[y * Width + x] = Quantize(source.pixels[y * source.Width + x]);
+                texels[y * Width + x] = Quantize(from[y * source.Width + x]);
             }
         }
 
@@ -83,6 +102,29 @@ public abstract class Texture
     }
 
     public override string ToString() => Name;
+
+    private Rgba[] Texels => Volatile.Read(ref pixels) ?? PaintOnce();
+
+    private Rgba[] PaintOnce()
+    {
+        lock (paintLock!)
+        {
+            if (pixels is null)
+            {
+                var painted = new Rgba[Width * Height];
+                painter!(painted);
+                for (var i = 0; i < painted.Length; i++)
+                {
+                    painted[i] = Quantize(painted[i]);
+                }
+
+                painter = null;
+                Volatile.Write(ref pixels, painted);
+            }
+
+            return pixels;
+        }
+    }
 
     private Rgba Quantize(Rgba c) => Depth switch
     {

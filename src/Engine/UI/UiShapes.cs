@@ -12,22 +12,21 @@ public static class UiShapes
     /// <summary>A circle whose outer <paramref name="rimShare"/> of the radius is <paramref name="rim"/> and whose middle is <paramref name="inside"/>.</summary>
     public static Sprite Ring(string name, int diameter, float rimShare, Rgba rim, Rgba inside)
     {
-        var texture = new Texture2D(diameter, diameter, mipmaps: true, name: name);
-        var pixels = new Rgba[diameter * diameter];
         var radius = diameter / 2f;
         var rimStart = radius * (1f - rimShare);
-        for (var y = 0; y < diameter; y++)
+        var texture = Texture2D.PaintedOnFirstUse(diameter, diameter, name, pixels =>
         {
-            for (var x = 0; x < diameter; x++)
+            for (var y = 0; y < diameter; y++)
             {
-                var distance = Vec2.Distance(new Vec2(x + 0.5f, y + 0.5f), new Vec2(radius));
-                var color = Rgba.Lerp(inside, rim, Math.Clamp(distance - rimStart + 0.5f, 0f, 1f));
-                var coverage = Math.Clamp(radius - distance + 0.5f, 0f, 1f);
-                pixels[y * diameter + x] = color.WithAlpha(color.A * coverage);
+                for (var x = 0; x < diameter; x++)
+                {
+                    var distance = Vec2.Distance(new Vec2(x + 0.5f, y + 0.5f), new Vec2(radius));
+                    var color = Rgba.Lerp(inside, rim, Math.Clamp(distance - rimStart + 0.5f, 0f, 1f));
+                    var coverage = Math.Clamp(radius - distance + 0.5f, 0f, 1f);
+                    pixels[y * diameter + x] = color.WithAlpha(color.A * coverage);
+                }
             }
-        }
-
-        texture.SetPixels(pixels);
+        }, mipmaps: true);
         return Sprite.FromTexture(name, texture, diameter);
     }
 }

@@ -25,23 +25,31 @@ internal static class EffectSprites
     private static Sprite[] BlotSheet(ReadOnlySpan<int> droplets)
     {
         const int cell = Size + 2;
-        var sheet = new Texture2D(cell * droplets.Length, cell, name: "Blots");
-        var pixels = new Rgba[sheet.Width * sheet.Height];
-        Array.Fill(pixels, Rgba.White.WithAlpha(0f));
-        var sprites = new Sprite[droplets.Length];
+        var blots = new Texture2D[droplets.Length];
         for (var variant = 0; variant < droplets.Length; variant++)
         {
-            var blot = Blot(variant, droplets[variant]);
-            var (left, bottom) = (variant * cell + 1, 1);
-            for (var y = 0; y < Size; y++)
-            {
-                blot.Pixels.Slice(y * Size, Size).CopyTo(pixels.AsSpan((bottom + y) * sheet.Width + left, Size));
-            }
-
-            sprites[variant] = new Sprite(blot.Name, sheet, new PixelRect(left, bottom, Size, Size), new Vec2(0.5f, 0.5f), Size / 2f);
+            blots[variant] = Blot(variant, droplets[variant]);
         }
 
-        sheet.SetPixels(pixels);
+        var sheetWidth = cell * blots.Length;
+        var sheet = Texture2D.PaintedOnFirstUse(sheetWidth, cell, "Blots", pixels =>
+        {
+            pixels.Fill(Rgba.White.WithAlpha(0f));
+            for (var variant = 0; variant < blots.Length; variant++)
+            {
+                var left = variant * cell + 1;
+                for (var y = 0; y < Size; y++)
+                {
+                    blots[variant].Pixels.Slice(y * Size, Size).CopyTo(pixels.Slice((1 + y) * sheetWidth + left, Size));
+                }
+            }
+        });
+        var sprites = new Sprite[blots.Length];
+        for (var variant = 0; variant < blots.Length; variant++)
+        {
+            sprites[variant] = new Sprite(blots[variant].Name, sheet, new PixelRect(variant * cell + 1, 1, Size, Size), new Vec2(0.5f, 0.5f), Size / 2f);
+        }
+
         return sprites;
     }
 
@@ -100,11 +108,9 @@ internal static class EffectSprites
     /// <summary>A white picture whose alpha is <paramref name="alpha"/> over (−1, −1) to (1, 1).</summary>
     private static Texture2D Paint(string name, Func<Vec2, float> alpha) => Paint(name, p => Rgba.White.WithAlpha(alpha(p)));
 
-    /// <summary>The picture of <paramref name="color"/> over (−1, −1) to (1, 1), +y upwards.</summary>
-    private static Texture2D Paint(string name, Func<Vec2, Rgba> color)
+    /// <summary>The picture of <paramref name="color"/> over (−1, −1) to (1, 1), +y upwards, painted when first shown.</summary>
+    private static Texture2D Paint(string name, Func<Vec2, Rgba> color) => Texture2D.PaintedOnFirstUse(Size, Size, name, pixels =>
     {
-        var texture = new Texture2D(Size, Size, name: name);
-        var pixels = new Rgba[Size * Size];
         for (var y = 0; y < Size; y++)
         {
             for (var x = 0; x < Size; x++)
@@ -113,8 +119,5 @@ internal static class EffectSprites
                 pixels[y * Size + x] = color(p);
             }
         }
-
-        texture.SetPixels(pixels);
-        return texture;
-    }
+    });
 }

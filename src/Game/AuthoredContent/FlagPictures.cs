@@ -58,25 +58,10 @@ public static class FlagPictures
         ("chile", f => f.Rows(White, Hex(0xD52B1E)).Box(0f, 0f, 0.5f, 0.5f, Hex(0x0039A6)).Star(0.25f, 0.25f, 0.12f, White)),
     ];
 
-    private static readonly Lazy<IReadOnlyList<Sprite>> Painted = new(PaintAll);
-
-    /// <summary>Every flag, in the order the countries are numbered.</summary>
-    public static IReadOnlyList<Sprite> All => Painted.Value;
+    /// <summary>Every flag, in the order the countries are numbered; each is painted when it is first shown.</summary>
+    public static readonly IReadOnlyList<Sprite> All = Designs.Select((design, i) => design.Paint(new ShapePainter(120, 80)).Paint($"{i + 1:000}_{design.Country}")).ToArray();
 
     public static int Count => Designs.Length;
-
-    // Painting is most of the content's loading time, and each flag is its own picture: they are painted side by side.
-    private static Sprite[] PaintAll()
-    {
-        var sprites = new Sprite[Designs.Length];
-        Parallel.For(0, Designs.Length, i =>
-        {
-            var (country, paint) = Designs[i];
-            sprites[i] = paint(new ShapePainter(120, 80)).Paint($"{i + 1:000}_{country}");
-        });
-
-        return sprites;
-    }
 
     private static ShapePainter UnionFlag(ShapePainter f)
     {

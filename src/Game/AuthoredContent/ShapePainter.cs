@@ -15,13 +15,21 @@ internal sealed class ShapePainter(int pixelWidth, int pixelHeight)
     // Each pixel averages a 3 x 3 grid of samples, which smooths the edges of discs, stars and diagonals.
     private const int Samples = 3;
 
-    private readonly List<(Func<Vec2, bool> Inside, Rgba Color)> layers = [];
+    // A shape's box is widened by this much, far more than rounding, so a sample outside it is outside the shape.
+    private const float BoxMargin = 1e-3f;
+
+    private static readonly (Vec2 Min, Vec2 Max) Unbounded = (new Vec2(float.NegativeInfinity), new Vec2(float.PositiveInfinity));
+
+    private readonly List<Layer> layers = [];
 
     public float Width => pixelWidth / (float)pixelHeight;
 
-    public ShapePainter Add(Func<Vec2, bool> inside, Rgba color)
+    public ShapePainter Add(Func<Vec2, bool> inside, Rgba color) => Add(inside, color, Unbounded);
+
+    /// <summary>A layer whose shape lies within <paramref name="box"/>: samples outside it skip the shape's own test.</summary>
+    private ShapePainter Add(Func<Vec2, bool> inside, Rgba color, (Vec2 Min, Vec2 Max) box)
     {
-        layers.Add((inside, color));
+        layers.Add(new Layer(inside, color, box.Min - new Vec2(BoxMargin), box.Max + new Vec2(BoxMargin)));
         return this;
     }
 
@@ -33,7 +41,7 @@ internal sealed class ShapePainter(int pixelWidth, int pixelHeight)
         for (var i = 0; i < colors.Length; i++)
         {
             var (top, bottom) = ((float)i / colors.Length, (i + 1f) / colors.Length);
-            Add(p => p.Y >= top && p.Y < bottom, colors[i]);
+            Add(p => p.Y >= top && p.Y < bottom, colors[i], (new Vec2(float.NegativeInfinity, top), new Vec2(float.PositiveInfinity, bottom)));
         }
 
         return this;
@@ -45,17 +53,17 @@ internal sealed class ShapePainter(int pixelWidth, int pixelHeight)
         for (var i = 0; i < colors.Length; i++)
         {
             var (left, right) = (Width * i / colors.Length, Width * (i + 1f) / colors.Length);
-            Add(p => p.X >= left && p.X < right, colors[i]);
+            Add(p => p.X >= left && p.X < right, colors[i], (new Vec2(left, float.NegativeInfinity), new Vec2(right, float.PositiveInfinity)));
         }
 
         return this;
     }
 
     public ShapePainter Box(float left, float top, float right, float bottom, Rgba color) =>
-        Add(p => p.X >= left && p.X < right && p.Y >= top && p.Y < bottom, color);
+        Add(p => p.X >= left && p.X < right && p.Y >= top && p.Y < bottom, color, (new Vec2(left, top), new Vec2(right, bottom)));
 
     public ShapePainter Disc(float x, float y, float radius, Rgba color) =>
-        Add(p => Vec2.DistanceSquared(p, new Vec2(x, y)) < radius * radius, color);
+        Add(p => Vec2.DistanceSquared(p, new Vec2(x, y)) < radius * radius, color, (new Vec2(x - radius, y - radius), new Vec2(x + radius, y + radius)));
 
     /// <summary>A band of <paramref name="width"/> along the line through two points.</summary>
     public ShapePainter Band(Vec2 from, Vec2 to, float width, Rgba color)
@@ -83,12 +91,26 @@ internal sealed class ShapePainter(int pixelWidth, int pixelHeight)
         return Polygon(color, points);
     }
 
-    public ShapePainter Polygon(Rgba color, params Vec2[] points) => Add(p => Inside(points, p), color);
+    public ShapePainter Polygon(Rgba color, params Vec2[] points)
+    {
+        var (min, max) = (points[0], points[0]);
+        foreach (var point in points)
+        {
+            (min, max) = (Vec2.Min(min, point), Vec2.Max(max, point));
+        }
 
+        return Add(p => Inside(points, p), color, (min, max));
+    }
+
+    /// <summary>The picture as a sprite whose pixels are painted when something first reads them.</summary>
     public Sprite Paint(string name)
     {
-        var texture = new Texture2D(pixelWidth, pixelHeight, mipmaps: true, name: name);
-        var pixels = new Rgba[pixelWidth * pixelHeight];
+        var texture = Texture2D.PaintedOnFirstUse(pixelWidth, pixelHeight, name, PaintPixels, mipmaps: true);
+        return Sprite.FromTexture(name, texture, pixelHeight);
+    }
+
+    private void PaintPixels(Span<Rgba> pixels)
+    {
         for (var row = 0; row < pixelHeight; row++)
         {
             for (var column = 0; column < pixelWidth; column++)
@@ -97,9 +119,6 @@ internal sealed class ShapePainter(int pixelWidth, int pixelHeight)
                 pixels[row * pixelWidth + column] = Pixel(column, pixelHeight - 1 - row);
             }
         }
-
-        texture.SetPixels(pixels);
-        return Sprite.FromTexture(name, texture, pixelHeight);
     }
 
     private Rgba Pixel(int column, int rowFromTop)
@@ -128,9 +147,10 @@ internal sealed class ShapePainter(int pixelWidth, int pixelHeight)
     {
         for (var i = layers.Count - 1; i >= 0; i--)
         {
-            if (layers[i].Inside(point))
+            var layer = layers[i];
+            if (point.X >= layer.Min.X && point.X <= layer.Max.X && point.Y >= layer.Min.Y && point.Y <= layer.Max.Y && layer.Inside(point))
             {
-                return layers[i].Color;
+                return layer.Color;
             }
         }
 
@@ -151,4 +171,6 @@ internal sealed class ShapePainter(int pixelWidth, int pixelHeight)
 
         return inside;
     }
+
+    private readonly record struct Layer(Func<Vec2, bool> Inside, Rgba Color, Vec2 Min, Vec2 Max);
 }

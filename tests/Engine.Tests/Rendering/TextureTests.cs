@@ -57,4 +57,35 @@ public class TextureTests
         Assert.Equal(new Vec2(2f, 1f), sprite.WorldSize);
         Assert.Equal(new Vec2(4f, 2f), Sprite.FromTexture("whole", new Texture2D(256, 128), 64f).WorldSize);
     }
+
+    [Fact]
+    public void A_painted_texture_paints_once_when_first_read_and_keeps_what_an_8_bit_texture_holds()
+    {
+        var calls = 0;
+        var texture = Texture2D.PaintedOnFirstUse(3, 2, "coin", pixels =>
+        {
+            Interlocked.Increment(ref calls);
+            pixels.Fill(new Rgba(0.5f, 1.7f, -1f, 1f));
+        });
+        Assert.Equal(0, calls);
+        Assert.Equal(0, texture.Version);
+
+        var pixels = new Rgba[8][];
+        Parallel.For(0, pixels.Length, i => pixels[i] = texture.Pixels.ToArray());
+
+        Assert.Equal(1, calls);
+        Assert.All(pixels, p => Assert.Equal(Enumerable.Repeat(new Rgba(128f / 255f, 1f, 0f, 1f), 6), p));
+        Assert.Equal(0, texture.Version);
+    }
+
+    [Fact]
+    public void A_write_to_a_painted_texture_before_any_read_lands_on_the_painted_picture()
+    {
+        var texture = Texture2D.PaintedOnFirstUse(2, 2, "flag", pixels => pixels.Fill(Rgba.White));
+
+        texture.SetPixel(1, 0, Rgba.Black);
+
+        Assert.Equal([Rgba.White, Rgba.Black, Rgba.White, Rgba.White], texture.Pixels.ToArray());
+        Assert.Equal(1, texture.Version);
+    }
 }
