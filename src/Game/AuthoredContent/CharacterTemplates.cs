@@ -9,6 +9,7 @@ namespace AuthoredContent;
 /// The crowd characters: the player's blue, the enemy's red. The root carries the body and contact colliders
 /// under the side's tag ("Player" or "Enemy") and crowd layer, both off until the final battle arms them; a child
 /// tagged "SpikeTarget", on its own layer, is what spike traps strike; a soft shadow lies under the feet and a shield bubble waits, hidden.
+/// Reusable: crowds gain and lose characters by the hundred in a match.
 /// </summary>
 public static class CharacterTemplates
 {
@@ -42,8 +43,10 @@ public static class CharacterTemplates
         link.shadow = Shadow(root);
         link.FightTrigger = fight;
         link.ShieldFXObject = Shield(root);
-        link.colliders = [body, contact, Sphere(spikeTarget, radius: 0.25f, isTrigger: false)];
-    });
+        link.colliders.Add(body);
+        link.colliders.Add(contact);
+        link.colliders.Add(Sphere(spikeTarget, radius: 0.25f, isTrigger: false));
+    }) { Reusable = true };
 
     private static SphereCollider Sphere(SceneObject owner, float radius, bool isTrigger)
     {

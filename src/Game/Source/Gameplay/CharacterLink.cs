@@ -16,10 +16,17 @@ public sealed class CharacterLink : Component
     public FightTrigger FightTrigger = null!;
     public SceneObject? ShieldFXObject;
     internal bool isMovingToCrowd;
-    internal List<Collider> colliders = [];
+    internal readonly List<Collider> colliders = new(3);
 
     /// <summary>The character's position in its crowd's lists, refreshed every frame.</summary>
     public int Index => index;
+
+    protected override void OnReuse()
+    {
+        index = 0;
+        isMovingToCrowd = false;
+        colliders.Clear();
+    }
 
     /// <summary>Hides the character, leaves an explosion and a blot, then runs <paramref name="onComplete"/> and, if asked, destroys it.</summary>
     public void Explode(bool needDestroy, Action? onComplete)

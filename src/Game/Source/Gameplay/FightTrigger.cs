@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Physics;
+using Source.Gameplay.Controllers;
 
 namespace Source.Gameplay;
 
@@ -13,6 +14,10 @@ public sealed class FightTrigger : Component, ITriggerHandler
     internal Collider triggerCollider = null!;
     internal Collider collider = null!;
     internal bool isEnabled;
+
+    // The crowd this character fights for, told first when it falls.
+    private SnakeMovement? crowd;
+    private CharacterLink? link;
 
     public EventChannel OnFightTrigger { get; } = new();
 
@@ -32,7 +37,30 @@ public sealed class FightTrigger : Component, ITriggerHandler
         isEnabled = false;
     }
 
-    public void InvokeEvent() => OnFightTrigger.Invoke();
+    /// <summary>Arms the character for the crowd it fights for; a contact then tells the crowd before the channel.</summary>
+    public void Arm(SnakeMovement fightsFor, CharacterLink character)
+    {
+        Enable();
+        (crowd, link) = (fightsFor, character);
+        OnFightTrigger.RemoveAllListeners();
+    }
+
+    public void InvokeEvent()
+    {
+        if (crowd is not null && link is not null)
+        {
+            crowd.OnFightTrigger(link);
+        }
+
+        OnFightTrigger.Invoke();
+    }
+
+    protected override void OnReuse()
+    {
+        isEnabled = false;
+        (crowd, link) = (null, null);
+        OnFightTrigger.RemoveAllListeners();
+    }
 
     void ITriggerHandler.OnTriggerEnter(Collider other)
     {

@@ -19,10 +19,7 @@ public sealed partial class SnakeMovement
         bounds = null;
         foreach (var character in characters)
         {
-            var fight = character.FightTrigger;
-            fight.Enable();
-            fight.OnFightTrigger.RemoveAllListeners();
-            fight.OnFightTrigger.AddListener(() => OnFightTrigger(character));
+            character.FightTrigger.Arm(this, character);
         }
     }
 

@@ -166,9 +166,8 @@ public sealed partial class SnakeMovement : Component
         }
 
         character.Transform.Position = LastPointPosition;
-        var block = new MaterialPropertyBlock();
-        block.SetFloat(CrowdAnimation.DT, Scene.Random.Range(0f, 1f));
-        character.renderer.SetPropertyBlock(block);
+        // A new or rebuilt renderer's block is empty: this is its only value.
+        character.renderer.PropertyBlock.SetFloat(CrowdAnimation.DT, Scene.Random.Range(0f, 1f));
         character.FightTrigger.Disable();
         characters.Add(character);
     }
