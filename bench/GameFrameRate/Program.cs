@@ -20,7 +20,7 @@ const double measuredSeconds = 5;
 const int headlessFrames = 300;
 var content = MatchAtSize.UncappedContent();
 Console.WriteLine($"window 540x960, unthrottled; fps is the median of {measuredSeconds:F0} one-second counts, the rest are means per frame");
-Console.WriteLine("  size  phase    fps  game ms: window headless  draw ms  draws  instances  triangles  bytes allocated: all drawing  crowds");
+Console.WriteLine("  size  phase    fps  game ms: window headless  draw ms  draws  instances (far)  triangles  bytes allocated: all drawing  crowds");
 foreach (var count in counts)
 {
     var window = MeasureWindow(count);
@@ -30,7 +30,7 @@ foreach (var count in counts)
         var (figures, census) = window[phase];
         Console.WriteLine(
             $"  {count,4}  {phase,-6} {figures.MedianFramesPerSecond,5:F1}  {figures.GameMilliseconds,14:F2} {headless[phase],8:F2}" +
-            $"  {figures.DrawMilliseconds,7:F2} {figures.Draws,6} {figures.Instances,10} {figures.Triangles,10} {figures.AllocatedBytes,20:F1} {figures.DrawAllocatedBytes,7:F1}  {census}");
+            $"  {figures.DrawMilliseconds,7:F2} {figures.Draws,6} {figures.Instances,10} {figures.FarForms,5} {figures.Triangles,10} {figures.AllocatedBytes,20:F1} {figures.DrawAllocatedBytes,7:F1}  {census}");
     }
 }
 

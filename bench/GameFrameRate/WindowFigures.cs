@@ -14,6 +14,7 @@ internal sealed class WindowFigures
     private long draws;
     private long instances;
     private long triangles;
+    private long farForms;
     private long allocated;
     private long drawAllocated;
 
@@ -25,6 +26,7 @@ internal sealed class WindowFigures
         draws += frame.Draws;
         instances += frame.Instances;
         triangles += frame.Triangles;
+        farForms += frame.FarForms;
         allocated += frame.AllocatedBytes;
         drawAllocated += frame.DrawAllocatedBytes;
         secondSoFar += frame.Seconds;
@@ -56,6 +58,8 @@ internal sealed class WindowFigures
     public long Instances => instances / Math.Max(1, frames);
 
     public long Triangles => triangles / Math.Max(1, frames);
+
+    public long FarForms => farForms / Math.Max(1, frames);
 
     public double AllocatedBytes => allocated / (double)Math.Max(1, frames);
 

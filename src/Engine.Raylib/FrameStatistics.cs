@@ -3,7 +3,7 @@ using Engine.Raylib.Drawing;
 
 namespace Engine.Raylib;
 
-/// <summary>The figures of one window frame: its length, the scene's own work, the drawing, the allocations (all, and the drawing's) and what was drawn.</summary>
+/// <summary>The figures of one window frame: its length, the scene's own work, the drawing, the allocations (all, and the drawing's) and what was drawn (of the instances, how many in far forms).</summary>
 public readonly record struct FrameFigures(
     double Seconds,
     double GameSeconds,
@@ -12,7 +12,8 @@ public readonly record struct FrameFigures(
     long DrawAllocatedBytes,
     int Draws,
     int Instances,
-    long Triangles);
+    long Triangles,
+    int FarForms);
 
 /// <summary>
 /// Measures every frame of the window: <see cref="Frame"/> is the last one, <see cref="Period"/> the average
@@ -62,7 +63,8 @@ public sealed class FrameStatistics
             drawAllocatedBytes,
             counts.Draws,
             counts.Instances,
-            counts.Triangles);
+            counts.Triangles,
+            counts.FarForms);
         Add(Frame);
     }
 
@@ -76,7 +78,8 @@ public sealed class FrameStatistics
             sum.DrawAllocatedBytes + frame.DrawAllocatedBytes,
             sum.Draws + frame.Draws,
             sum.Instances + frame.Instances,
-            sum.Triangles + frame.Triangles);
+            sum.Triangles + frame.Triangles,
+            sum.FarForms + frame.FarForms);
         framesInSum++;
         if (sum.Seconds < PeriodSeconds)
         {
@@ -84,7 +87,7 @@ public sealed class FrameStatistics
         }
 
         var n = framesInSum;
-        Period = new FrameFigures(sum.Seconds / n, sum.GameSeconds / n, sum.DrawSeconds / n, sum.AllocatedBytes / n, sum.DrawAllocatedBytes / n, sum.Draws / n, sum.Instances / n, sum.Triangles / n);
+        Period = new FrameFigures(sum.Seconds / n, sum.GameSeconds / n, sum.DrawSeconds / n, sum.AllocatedBytes / n, sum.DrawAllocatedBytes / n, sum.Draws / n, sum.Instances / n, sum.Triangles / n, sum.FarForms / n);
         (sum, framesInSum) = (default, 0);
     }
 }

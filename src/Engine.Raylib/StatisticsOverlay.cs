@@ -15,7 +15,7 @@ internal sealed class StatisticsOverlay(FrameStatistics statistics)
     private const int FontSize = 18;
     private const int LineHeight = FontSize + 4;
     private const int Margin = 6;
-    private const int PanelWidth = 400;
+    private const int PanelWidth = 470;
     private static readonly Color Panel = new(0, 0, 0, 170);
     private readonly byte[] text = new byte[128];
     private int length;
@@ -26,7 +26,7 @@ internal sealed class StatisticsOverlay(FrameStatistics statistics)
         DrawRectangle(0, 0, PanelWidth, Margin * 2 + 4 * LineHeight, Panel);
         Begin().Number(statistics.FramesPerSecond, "F0").Words(" fps, ").Number(period.Seconds * 1000, "F1").Words(" ms a frame").Show(0);
         Begin().Words("game ").Number(period.GameSeconds * 1000, "F2").Words(" ms, draw ").Number(period.DrawSeconds * 1000, "F2").Words(" ms").Show(1);
-        Begin().Number(period.Instances).Words(" instances, ").Number(period.Triangles).Words(" triangles, ").Number(period.Draws).Words(" draws").Show(2);
+        Begin().Number(period.Instances).Words(" instances (").Number(period.FarForms).Words(" far), ").Number(period.Triangles).Words(" triangles, ").Number(period.Draws).Words(" draws").Show(2);
         Begin().Number(period.AllocatedBytes).Words(" bytes allocated a frame, ").Number(period.DrawAllocatedBytes).Words(" drawing").Show(3);
     }
 

@@ -70,6 +70,31 @@ public sealed class CrowdDrawingTests
     }
 
     [Fact]
+    public void Characters_a_few_pixels_tall_are_drawn_in_the_far_form_still_in_their_bodys_colour()
+    {
+        using var host = OpenWithCrowd(out var camera, runs: 1f, phases: [0f, 0.3f, 0.6f]);
+        var body = RigCharacter.Mesh(new Rgba(0.9f, 0.25f, 0.25f));
+        var material = new Material("Crowd", "Crowd") { VertexAnimation = CrowdAnimation.Kind };
+        Vec3[] distant = [new(-4f, 0f, 220f), new(4f, 0f, 220f)];
+        foreach (var spot in distant)
+        {
+            TestScenes.AddMesh(host.Scene, body, material, spot).Transform.Rotation = QuatMath.FromEulerDegrees(new Vec3(0f, 90f, 0f));
+        }
+
+        using var picture = Picture.Shoot(host, "crowd-far-forms");
+        var frame = host.Statistics.Frame;
+
+        Assert.Equal(distant.Length, frame.FarForms);
+        Assert.Equal((long)Spots.Length * body.TriangleCount + distant.Length * body.FarForm!.TriangleCount, frame.Triangles);
+        foreach (var spot in distant)
+        {
+            var onScreen = ScreenPoint.Of(camera, spot + new Vec3(0f, 0.5f, 0f), picture.Width, picture.Height);
+            var pixels = picture.Find(Picture.CrowdRed, onScreen, radius: 20).Count;
+            Assert.True(pixels > 15, $"{pixels} crowd-red pixels at the distant character at {spot} ({onScreen})");
+        }
+    }
+
+    [Fact]
     public void Textures_baked_for_another_body_are_baked_again_when_the_window_takes_them()
     {
         using var folder = new ScratchFolder();

@@ -1,6 +1,6 @@
 namespace Engine.Raylib.Drawing;
 
-/// <summary>What one frame sent to the GPU: draw calls, instances (meshes, sprites, particles, glyphs) and their triangles.</summary>
+/// <summary>What one frame sent to the GPU: draw calls, instances (meshes, sprites, particles, glyphs) and their triangles, and how many of the instances were far forms.</summary>
 internal sealed class DrawCounts
 {
     public int Draws { get; private set; }
@@ -9,7 +9,13 @@ internal sealed class DrawCounts
 
     public long Triangles { get; private set; }
 
-    public void Clear() => (Draws, Instances, Triangles) = (0, 0, 0);
+    /// <summary>Of <see cref="Instances"/>, those drawn in their mesh's far form.</summary>
+    public int FarForms { get; private set; }
+
+    public void Clear() => (Draws, Instances, Triangles, FarForms) = (0, 0, 0, 0);
+
+    /// <summary>Says that <paramref name="instances"/> of those added are, or will be, far forms.</summary>
+    public void AddFarForms(int instances) => FarForms += instances;
 
     /// <summary>One draw call of <paramref name="instances"/> copies of <paramref name="trianglesEach"/> triangles.</summary>
     public void Add(int instances, int trianglesEach)

@@ -66,7 +66,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib_cs.Rlgl.DisableColorBlend();
         meshPass.Draw(world, frustum);
         GpuFlush.Now();
-        animationPass.Draw(world, frustum, (float)scene.Time.GameTime, pose.Position);
+        animationPass.Draw(world, frustum, new ScreenScale(view, projection, height), (float)scene.Time.GameTime, pose.Position);
         GpuFlush.Now();
         Raylib_cs.Rlgl.EnableColorBlend();
         Quads.BeginSeeThrough();

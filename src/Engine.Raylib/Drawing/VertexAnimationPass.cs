@@ -7,8 +7,9 @@ namespace Engine.Raylib.Drawing;
 /// <summary>
 /// Draws the renderers whose material is vertex-animated and whose animation has its clips, those the camera
 /// sees in any pose of the clips: one instanced draw per mesh and material, each instance's four values from the
-/// material's animation. Other materials, and animated ones whose clips are missing, are left to the mesh pass,
-/// which draws them still.
+/// material's animation. An instance whose ball of poses is fewer pixels tall than its animation's
+/// <see cref="VertexAnimation.FarFormBelowPixels"/> is drawn in its mesh's far form, in a batch of its own.
+/// Other materials, and animated ones whose clips are missing, are left to the mesh pass, which draws them still.
 /// </summary>
 internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materials, GpuTextures textures, DrawCounts counts) : IDisposable
 {
@@ -22,14 +23,15 @@ internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materia
     /// <summary>Whether this pass draws renderers of <paramref name="material"/>.</summary>
     public bool Draws(EngineMaterial material) => material.VertexAnimation is { } animation && clips.ContainsKey(animation);
 
-    public void Draw(RenderWorld world, ViewFrustum frustum, float time, Vec3 viewPosition)
+    public void Draw(RenderWorld world, ViewFrustum frustum, ScreenScale screen, float time, Vec3 viewPosition)
     {
         if (clips.Count == 0)
         {
             return;
         }
 
-        Gather(world.MeshRenderers, frustum);
+        var farForms = Gather(world.MeshRenderers, frustum, screen);
+        counts.AddFarForms(farForms);
         var program = (shader ??= new VertexAnimationShader()).Program;
         shader.BeginFrame(time, viewPosition);
         var all = batches.All;
@@ -56,18 +58,37 @@ internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materia
 
     public void Dispose() => shader?.Dispose();
 
-    private void Gather(ReadOnlySpan<MeshRenderer> renderers, ViewFrustum frustum)
+    /// <summary>Batches the instances the camera sees, each in the form its size on screen calls for; returns how many are in far forms.</summary>
+    private int Gather(ReadOnlySpan<MeshRenderer> renderers, ViewFrustum frustum, ScreenScale screen)
     {
         batches.BeginFrame();
+        var farForms = 0;
         foreach (var renderer in renderers)
         {
-            if (renderer.Mesh is { TriangleCount: > 0 } mesh && renderer.Material?.VertexAnimation is { } animation
-                && clips.TryGetValue(animation, out var played) && frustum.Sees(played.Reach, renderer.Transform.LocalToWorld))
+            if (renderer.Mesh is not { TriangleCount: > 0 } mesh || renderer.Material?.VertexAnimation is not { } animation
+                || !clips.TryGetValue(animation, out var played))
             {
-                var material = renderer.Material;
-                batches.For(mesh, material).Add(renderer.Transform.LocalToWorld, animation.InstanceValues(renderer.PropertyBlock, material.Values));
+                continue;
             }
+
+            var localToWorld = renderer.Transform.LocalToWorld;
+            var (centre, radius) = played.Reach.Placed(localToWorld);
+            if (!frustum.Sees(centre, radius))
+            {
+                continue;
+            }
+
+            if (mesh.FarForm is { } far && screen.PixelsAcross(centre, radius) < animation.FarFormBelowPixels)
+            {
+                mesh = far;
+                farForms++;
+            }
+
+            var material = renderer.Material;
+            batches.For(mesh, material).Add(localToWorld, animation.InstanceValues(renderer.PropertyBlock, material.Values));
         }
+
+        return farForms;
     }
 
     /// <summary>The ball around every place any vertex takes in any of the clips.</summary>

@@ -45,10 +45,8 @@ internal readonly struct ViewFrustum
     /// <summary>Whether the ball around <paramref name="local"/> (in the object's space) placed by <paramref name="localToWorld"/> is seen.</summary>
     public bool Sees(BoundingSphere local, Matrix4x4 localToWorld)
     {
-        var scale = MathF.Max(
-            new Vec3(localToWorld.M11, localToWorld.M12, localToWorld.M13).LengthSquared(),
-            MathF.Max(new Vec3(localToWorld.M21, localToWorld.M22, localToWorld.M23).LengthSquared(), new Vec3(localToWorld.M31, localToWorld.M32, localToWorld.M33).LengthSquared()));
-        return Sees(Vector3.Transform(local.Centre, localToWorld), local.Radius * MathF.Sqrt(scale));
+        var (centre, radius) = local.Placed(localToWorld);
+        return Sees(centre, radius);
     }
 
     private static float Distance(Vector4 plane, Vec3 point) => plane.X * point.X + plane.Y * point.Y + plane.Z * point.Z + plane.W;
@@ -61,4 +59,13 @@ internal readonly record struct BoundingSphere(Vec3 Centre, float Radius)
 {
     /// <summary>The ball through the corners of <paramref name="box"/>.</summary>
     public static BoundingSphere Around(Bounds box) => new(box.Center, (box.Max - box.Min).Length() / 2f);
+
+    /// <summary>The ball in world space around this one placed by <paramref name="localToWorld"/>, its radius grown by the largest scale.</summary>
+    public BoundingSphere Placed(Matrix4x4 localToWorld)
+    {
+        var scale = MathF.Max(
+            new Vec3(localToWorld.M11, localToWorld.M12, localToWorld.M13).LengthSquared(),
+            MathF.Max(new Vec3(localToWorld.M21, localToWorld.M22, localToWorld.M23).LengthSquared(), new Vec3(localToWorld.M31, localToWorld.M32, localToWorld.M33).LengthSquared()));
+        return new BoundingSphere(Vector3.Transform(Centre, localToWorld), Radius * MathF.Sqrt(scale));
+    }
 }

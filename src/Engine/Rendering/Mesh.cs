@@ -11,6 +11,8 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Mesh(string name, Vec3[] vertices, int[] indices)
 {
+    private Mesh? farForm;
+
     public string Name { get; set; } = name;
 
     public Vec3[] Vertices { get; set; } = vertices;
@@ -31,6 +33,18 @@ public sealed class Mesh(string name, Vec3[] vertices, int[] indices)
     /// <summary>Per bone, the matrix from the mesh's space to the bone's space in the rest pose.</summary>
     public Matrix4x4[]? BindPoses { get; set; }
 
+    /// <summary>
+    /// A cheaper form of this mesh for drawing it small on screen: the same vertices, fewer triangles, so whatever
+    /// is read per vertex (the baked clips of <see cref="VertexAnimation"/>) fits both. Null when it has none.
+    /// </summary>
+    public Mesh? FarForm
+    {
+        get => farForm;
+        set => farForm = value is null || value.VertexCount == VertexCount
+            ? value
+            : throw new ArgumentException($"the far form of mesh '{Name}' has {value.VertexCount} vertices, not its {VertexCount}", nameof(value));
+    }
+
     public int VertexCount => Vertices.Length;
 
     public int TriangleCount => Indices.Length / 3;
@@ -38,6 +52,17 @@ public sealed class Mesh(string name, Vec3[] vertices, int[] indices)
     public int Version { get; private set; }
 
     public void MarkModified() => Version++;
+
+    /// <summary>Other triangles over this mesh's vertex arrays, shared rather than copied.</summary>
+    public Mesh WithTriangles(string name, int[] indices) => new(name, Vertices, indices)
+    {
+        Normals = Normals,
+        Tangents = Tangents,
+        Colors = Colors,
+        Uv = Uv,
+        BoneWeights = BoneWeights,
+        BindPoses = BindPoses,
+    };
 
     /// <summary>The box around every vertex (a zero box at the origin for an empty mesh).</summary>
     public Bounds ComputeBounds()

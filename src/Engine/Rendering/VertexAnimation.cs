@@ -13,6 +13,7 @@ namespace Engine.Rendering;
 /// <item><see cref="LoopLength"/>: seconds a loop takes (default 1).</item>
 /// </list>
 /// The phase at a moment is the game time over the loop length plus the offset, the same for every clip.
+/// An instance small on screen is drawn in its mesh's <see cref="Mesh.FarForm"/>, where it has one (see <see cref="FarFormBelowPixels"/>).
 /// </summary>
 public sealed class VertexAnimation(string blend, string phaseOffset, string alternate, string loopLength)
 {
@@ -23,6 +24,12 @@ public sealed class VertexAnimation(string blend, string phaseOffset, string alt
     public int Alternate { get; } = Shader.PropertyToID(alternate);
 
     public int LoopLength { get; } = Shader.PropertyToID(loopLength);
+
+    /// <summary>
+    /// How many pixels tall on screen the ball around every pose of the clips must be for the mesh itself to be drawn;
+    /// below that, its far form is (0, the default: always the mesh itself).
+    /// </summary>
+    public float FarFormBelowPixels { get; init; }
 
     /// <summary>The instance's blend, phase offset, alternate switch and loop length, in that order.</summary>
     public Vector4 InstanceValues(MaterialPropertyBlock instance, MaterialPropertyBlock material) => new(

@@ -8,7 +8,8 @@ namespace AuthoredContent;
 /// Skinned low-poly pieces whose faces share their corners: a corner with the same place, bones and colour is
 /// one vertex, so the crowd's baked animation moves each corner once (the crowd is drawn flat-shaded from
 /// the faces themselves). Normals average the faces around a corner; tangents follow the first face's edge.
-/// Prisms run through rings of four corners, one bone weight per ring.
+/// Prisms run through rings of four corners, one bone weight per ring. A far form, for drawing small, can be
+/// laid over the same corners: a prism's first and last rings joined straight.
 /// </summary>
 internal sealed class RigMeshBuilder
 {
@@ -18,6 +19,7 @@ internal sealed class RigMeshBuilder
     private readonly List<Rgba> colors = [];
     private readonly List<BoneWeight> weights = [];
     private readonly List<int> indices = [];
+    private readonly List<int> farIndices = [];
     private readonly Dictionary<(Vec3, BoneWeight, Rgba), int> vertexOf = [];
 
     /// <summary>A ring of a prism: its centre, half its width (x) and depth (z), and the bones that move it.</summary>
@@ -47,7 +49,7 @@ internal sealed class RigMeshBuilder
     /// <summary>A quad facing <paramref name="outward"/>, with its corners given in order around it.</summary>
     public void Quad(ReadOnlySpan<Vec3> corners, Vec3 outward, ReadOnlySpan<BoneWeight> cornerWeights, Rgba color)
     {
-        var normal = VecMath.Normalise(VecMath.Cross(corners[1] - corners[0], corners[2] - corners[0]));
+        var normal = FrontNormal(corners);
         var reversed = Vec3.Dot(normal, outward) < 0f;
         var tangent = new Vector4(VecMath.Normalise(corners[1] - corners[0]), 1f);
         Span<int> at = stackalloc int[4];
@@ -60,13 +62,60 @@ internal sealed class RigMeshBuilder
         indices.AddRange([at[0], at[1], at[2], at[0], at[2], at[3]]);
     }
 
-    public Mesh ToMesh(string name) => new(name, [.. positions], [.. indices])
+    /// <summary>
+    /// The far form of a prism already laid: the sides from <paramref name="first"/> straight to <paramref name="last"/>,
+    /// and the last ring's cap if <paramref name="lastCap"/>; its other caps and inner rings are left out.
+    /// </summary>
+    public void FarPrism(Rgba color, Ring first, Ring last, bool lastCap)
     {
-        Normals = [.. normals.Select(VecMath.Normalise)],
-        Tangents = [.. tangents],
-        Colors = [.. colors],
-        BoneWeights = [.. weights],
-    };
+        for (var side = 0; side < 4; side++)
+        {
+            var a = Corner(first, side);
+            var b = Corner(first, side + 1);
+            FarQuad([a, b, Corner(last, side + 1), Corner(last, side)], (a + b) / 2f - first.Centre, [first.Weight, first.Weight, last.Weight, last.Weight], color);
+        }
+
+        if (lastCap)
+        {
+            FarQuad([Corner(last, 0), Corner(last, 1), Corner(last, 2), Corner(last, 3)], last.Centre - first.Centre, [last.Weight, last.Weight, last.Weight, last.Weight], color);
+        }
+    }
+
+    /// <summary>The mesh, with its far form where one was laid.</summary>
+    public Mesh ToMesh(string name)
+    {
+        var mesh = new Mesh(name, [.. positions], [.. indices])
+        {
+            Normals = [.. normals.Select(VecMath.Normalise)],
+            Tangents = [.. tangents],
+            Colors = [.. colors],
+            BoneWeights = [.. weights],
+        };
+        if (farIndices.Count > 0)
+        {
+            mesh.FarForm = mesh.WithTriangles(name + ".Far", [.. farIndices]);
+        }
+
+        return mesh;
+    }
+
+    /// <summary>A quad of the far form over corners the mesh already has, turned to face <paramref name="outward"/>.</summary>
+    private void FarQuad(ReadOnlySpan<Vec3> corners, Vec3 outward, ReadOnlySpan<BoneWeight> cornerWeights, Rgba color)
+    {
+        var reversed = Vec3.Dot(FrontNormal(corners), outward) < 0f;
+        Span<int> at = stackalloc int[4];
+        for (var k = 0; k < 4; k++)
+        {
+            var corner = reversed ? (4 - k) % 4 : k;
+            at[k] = vertexOf.TryGetValue((corners[corner], cornerWeights[corner], color), out var vertex)
+                ? vertex
+                : throw new InvalidOperationException($"the far form has a corner at {corners[corner]} that the mesh has not");
+        }
+
+        farIndices.AddRange([at[0], at[1], at[2], at[0], at[2], at[3]]);
+    }
+
+    private static Vec3 FrontNormal(ReadOnlySpan<Vec3> corners) => VecMath.Normalise(VecMath.Cross(corners[1] - corners[0], corners[2] - corners[0]));
 
     private int Vertex(Vec3 position, BoneWeight weight, Rgba color, Vec3 faceNormal, Vector4 tangent)
     {

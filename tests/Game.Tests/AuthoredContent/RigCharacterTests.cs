@@ -47,6 +47,39 @@ public sealed class RigCharacterTests
         Assert.InRange(bounds.Max.Y, 1.05f, 1.15f);
     }
 
+    [Fact]
+    public void The_far_form_keeps_the_vertices_and_every_bone_but_the_eyes_in_under_half_the_triangles()
+    {
+        var mesh = RigCharacter.Mesh(Blue);
+        var far = mesh.FarForm!;
+
+        Assert.Same(mesh.Vertices, far.Vertices);
+        Assert.Equal(52, far.TriangleCount);
+        var eye = mesh.Colors!.MinBy(c => c.R + c.G + c.B);
+        Assert.DoesNotContain(far.Indices, i => mesh.Colors![i] == eye);
+        Assert.Equal(Bones(mesh, mesh.Indices), Bones(mesh, far.Indices));
+    }
+
+    [Fact]
+    public void Every_far_triangle_turns_the_way_of_a_near_triangle_on_one_of_its_edges()
+    {
+        var mesh = RigCharacter.Mesh(Blue);
+        var far = mesh.FarForm!;
+
+        for (var t = 0; t < far.Indices.Length; t += 3)
+        {
+            var corners = far.Indices.AsSpan(t, 3).ToArray();
+            var facing = Face(mesh, corners);
+            var alike = Enumerable.Range(0, mesh.TriangleCount)
+                .Select(n => mesh.Indices.AsSpan(n * 3, 3).ToArray())
+                .Where(near => near.Intersect(corners).Count() >= 2)
+                .Select(near => Vec3.Dot(Face(mesh, near), facing))
+                .ToArray();
+            // The near side it stands for leans its way; a cap on the same edge stands across it.
+            Assert.True(alike.Length > 0 && alike.Max() > 0.5f, $"far triangle {t / 3} ({string.Join(", ", corners)}) turns away from every near one on its edges");
+        }
+    }
+
     [Theory]
     [InlineData(RigClips.Idle, RigClips.IdleLength)]
     [InlineData(RigClips.Run, RigClips.RunLength)]
@@ -90,5 +123,14 @@ public sealed class RigCharacterTests
         }
 
         return most;
+    }
+
+    private static int[] Bones(Mesh mesh, int[] indices) =>
+        [.. indices.Select(i => mesh.BoneWeights![i]).SelectMany(w => new[] { w.Bone0, w.Bone1 }).Distinct().Order()];
+
+    private static Vec3 Face(Mesh mesh, int[] corners)
+    {
+        var (a, b, c) = (mesh.Vertices[corners[0]], mesh.Vertices[corners[1]], mesh.Vertices[corners[2]]);
+        return VecMath.Normalise(VecMath.Cross(b - a, c - a));
     }
 }

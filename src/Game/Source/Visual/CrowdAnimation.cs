@@ -9,7 +9,8 @@ namespace Source.Visual;
 /// </summary>
 public static class CrowdAnimation
 {
-    public static readonly VertexAnimation Kind = new(blend: "_TexLerp", phaseOffset: "_DT", alternate: "_Dance", loopLength: "_Length");
+    /// <summary>Characters under about this many pixels tall lose nothing to their far form that the eye can see.</summary>
+    public static readonly VertexAnimation Kind = new(blend: "_TexLerp", phaseOffset: "_DT", alternate: "_Dance", loopLength: "_Length") { FarFormBelowPixels = 60f };
 
     public static int TexLerp => Kind.Blend;
 
