@@ -3,15 +3,17 @@ namespace Engine.Core;
 /// <summary>
 /// A multicast event. Listeners are kept in the order they were added; an invocation runs the
 /// listeners present when it began, so a listener may rewire the channel while it runs.
-/// Game code wires a channel by removing all listeners first, so repeated set-up never doubles a reaction.
+/// Game code wires a channel by removing all listeners first, so repeated set-up never doubles a reaction; wiring
+/// it again to an equal lone listener makes no new array.
 /// </summary>
 public class EventChannel
 {
     private Action[] listeners = [];
+    private Action[]? lone;
 
     public int ListenerCount => listeners.Length;
 
-    public void AddListener(Action listener) => listeners = [.. listeners, listener];
+    public void AddListener(Action listener) => listeners = Listeners.With(listeners, listener, ref lone);
 
     public void RemoveListener(Action listener) => listeners = Listeners.Without(listeners, listener);
 
@@ -30,10 +32,11 @@ public class EventChannel
 public class EventChannel<T>
 {
     private Action<T>[] listeners = [];
+    private Action<T>[]? lone;
 
     public int ListenerCount => listeners.Length;
 
-    public void AddListener(Action<T> listener) => listeners = [.. listeners, listener];
+    public void AddListener(Action<T> listener) => listeners = Listeners.With(listeners, listener, ref lone);
 
     public void RemoveListener(Action<T> listener) => listeners = Listeners.Without(listeners, listener);
 
@@ -52,10 +55,11 @@ public class EventChannel<T>
 public class EventChannel<T1, T2>
 {
     private Action<T1, T2>[] listeners = [];
+    private Action<T1, T2>[]? lone;
 
     public int ListenerCount => listeners.Length;
 
-    public void AddListener(Action<T1, T2> listener) => listeners = [.. listeners, listener];
+    public void AddListener(Action<T1, T2> listener) => listeners = Listeners.With(listeners, listener, ref lone);
 
     public void RemoveListener(Action<T1, T2> listener) => listeners = Listeners.Without(listeners, listener);
 
@@ -72,6 +76,23 @@ public class EventChannel<T1, T2>
 
 internal static class Listeners
 {
+    /// <summary>The listeners and one more; the same array as last time when it is again the only one (arrays are never changed once made).</summary>
+    public static T[] With<T>(T[] listeners, T listener, ref T[]? lone)
+        where T : Delegate
+    {
+        if (listeners.Length > 0)
+        {
+            return [.. listeners, listener];
+        }
+
+        if (lone is null || !lone[0].Equals(listener))
+        {
+            lone = [listener];
+        }
+
+        return lone;
+    }
+
     /// <summary>The array without the last occurrence of <paramref name="listener"/>.</summary>
     public static T[] Without<T>(T[] listeners, T listener)
         where T : Delegate

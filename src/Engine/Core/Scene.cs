@@ -209,6 +209,12 @@ public sealed class Scene
         {
             build.Seal();
             root.Built = build;
+            if (!kept.ContainsKey(template))
+            {
+                // Made with the first copy, so the first destruction, which may come in any frame, makes none.
+                // Room for a bomb's or a battle's worth at once, so the kept copies rarely need a bigger array mid-play.
+                kept.Add(template, new Queue<BuiltHierarchy>(64));
+            }
         }
 
         if (buildDepth == 0)
@@ -593,14 +599,7 @@ public sealed class Scene
     private void Keep(BuiltHierarchy build)
     {
         build.ReleasedFrame = steppedFrames;
-        if (!kept.TryGetValue(build.Template, out var copies))
-        {
-            // Room for a bomb's or a battle's worth at once, so the kept copies rarely need a bigger array mid-play.
-            copies = new Queue<BuiltHierarchy>(64);
-            kept.Add(build.Template, copies);
-        }
-
-        copies.Enqueue(build);
+        kept[build.Template].Enqueue(build);
     }
 
     private BuiltHierarchy? TakeKept(Template template)

@@ -22,8 +22,8 @@ public static class MatchTemplates
             character,
             PickupTemplates.PickupTriggerFor(isEnemy),
             PickupTemplates.FreeCharacter(character, isEnemy),
-            PickupBonusTemplate.Bonus,
+            isEnemy ? PickupBonusTemplate.EnemyBonus : PickupBonusTemplate.Bonus,
             TrapTemplates.ManualSpikes(LevelLayout.All[0].LanePitch, LevelLayout.PlayerStripLength),
-            PickupTemplates.Chest);
+            isEnemy ? PickupTemplates.EnemyChest : PickupTemplates.Chest);
     }
 }

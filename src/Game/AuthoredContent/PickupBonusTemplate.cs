@@ -16,7 +16,12 @@ public static class PickupBonusTemplate
     /// <summary>The pickup floats this high; its shadow lies on the ground below.</summary>
     private const float FloatHeight = 0.5f;
 
-    public static Template Bonus { get; } = new("Bonus", root =>
+    /// <summary>The player's lane's; each lane has its own, so a kept bonus goes back to the lane whose spawner listens to it.</summary>
+    public static Template Bonus { get; } = Create();
+
+    public static Template EnemyBonus { get; } = Create();
+
+    private static Template Create() => new("Bonus", root =>
     {
         var scene = root.Scene;
         root.Layer = PickupTrigger.BonusLayer;
@@ -25,7 +30,7 @@ public static class PickupBonusTemplate
         bonus.collider = collider;
         bonus.bombFlyRotation = new Vec3(30f, 0f, 0f);
 
-        bonus.apple = Visual(scene, root, "Apple", collider, out bonus.appleAnimatonScript);
+        bonus.apple = Visual(scene, root, "Apple", "AppleModel", collider, out bonus.appleAnimatonScript);
         var appleModel = bonus.appleAnimatonScript.Transform;
         bonus.appleRenderer = PickupArt.AddMesh(scene, appleModel, "Body", PickupArt.Apple, PickupArt.AppleGreen, Vec3.Zero);
         PickupArt.AddMesh(scene, appleModel, "Stem", PickupArt.Stem, PickupArt.Wood, new Vec3(0f, 0.5f, 0f));
@@ -36,7 +41,7 @@ public static class PickupBonusTemplate
         bonus.appleGreenFX = EffectTemplates.AppleGreenCollect;
         bonus.appleRedFX = EffectTemplates.AppleRedCollect;
 
-        bonus.bomb = Visual(scene, root, "Bomb", collider, out bonus.bombAnimatonScript);
+        bonus.bomb = Visual(scene, root, "Bomb", "BombModel", collider, out bonus.bombAnimatonScript);
         var bombModel = bonus.bombAnimatonScript.Transform;
         PickupArt.AddMesh(scene, bombModel, "Body", PickupArt.Bomb, PickupArt.BombBlack, Vec3.Zero);
         PickupArt.AddMesh(scene, bombModel, "Fuse", PickupArt.Fuse, PickupArt.FuseBrown, new Vec3(0f, 0.5f, 0f));
@@ -44,20 +49,20 @@ public static class PickupBonusTemplate
         bonus.textBomb = AddNumber(scene, bonus.bombAnimatonScript);
         bonus.bombAnimatonScript.bombExplosion = EffectTemplates.BombExplosion;
 
-        bonus.shield = Visual(scene, root, "Shield", collider, out bonus.shieldAnimatonScript);
+        bonus.shield = Visual(scene, root, "Shield", "ShieldModel", collider, out bonus.shieldAnimatonScript);
         var shieldModel = bonus.shieldAnimatonScript.Transform;
         var plate = PickupArt.AddMesh(scene, shieldModel, "Plate", PickupArt.ShieldPlate, PickupArt.ShieldBlue, Vec3.Zero);
         // Turned so its face looks back along the lane, at the crowds and the camera.
         plate.Transform.LocalRotation = QuatMath.FromEulerDegrees(new Vec3(0f, 0f, 90f));
         PickupArt.AddMesh(scene, shieldModel, "Boss", PickupArt.ShieldBoss, PickupArt.Steel, new Vec3(-0.08f, 0f, 0f));
         bonus.shieldAnimatonScript.shieldCollect = EffectTemplates.ShieldCollect;
-    });
+    }) { Reusable = true };
 
     /// <summary>A visual with its growing model (carrying the animation) and its shadow.</summary>
-    private static SceneObject Visual(Scene scene, SceneObject root, string name, Collider collider, out BonusAnimation animation)
+    private static SceneObject Visual(Scene scene, SceneObject root, string name, string modelName, Collider collider, out BonusAnimation animation)
     {
         var visual = scene.CreateObject(name, root.Transform);
-        var model = scene.CreateObject(name + "Model", visual.Transform);
+        var model = scene.CreateObject(modelName, visual.Transform);
         animation = model.AddComponent<BonusAnimation>();
         animation.collider = collider;
         animation.shadowOpacity = 0.35f;

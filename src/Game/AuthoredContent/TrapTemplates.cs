@@ -31,7 +31,7 @@ public static class TrapTemplates
         var trap = root.AddComponent<ManualSpikes>();
         (trap.spikeButtonAnimationScript, trap.buttonTrigger) = Button(scene, root.Transform);
         (trap.spikesAnimationScript, trap.spikesTrigger) = Strip(scene, root.Transform, lanePitch, stripLength);
-    });
+    }) { Reusable = true };
 
     private static (SpikeButtonAnimation, TriggerCollider) Button(Scene scene, Transform parent)
     {
@@ -71,7 +71,6 @@ public static class TrapTemplates
         PickupArt.AddMesh(scene, strip.Transform, "Plank", PickupArt.SpikePlank, PickupArt.PlankDark, new Vec3(0f, 0.04f, 0f), new Vec3(stripLength, 1f, StripWidth));
         var spikes = scene.CreateObject("SpikeRow", strip.Transform);
         spikes.Transform.LocalPosition = new Vec3(0f, SpikesDownY, 0f);
-        var shadows = new SpriteRenderer[(columns + 1) / 2];
         for (var column = 0; column < columns; column++)
         {
             var x = -stripLength / 2f + (column + 0.5f) * stripLength / columns;
@@ -85,14 +84,13 @@ public static class TrapTemplates
             {
                 var shadow = PickupArt.AddShadow(scene, strip.Transform, 0f, 1.8f, Rgba.Clear);
                 shadow.Transform.LocalPosition += new Vec3(x + stripLength / columns / 2f, 0f, 0f);
-                shadows[column / 2] = shadow;
             }
         }
 
         var animation = strip.AddComponent<SpikeAnimation>();
         animation.collider = collider;
         animation.spikesTransform = spikes.Transform;
-        animation.spikeShadows = shadows;
+        animation.TakeShadows(strip.Transform);
         animation.upYPos = 0f;
         animation.downYPos = SpikesDownY;
         return (animation, strip.AddComponent<TriggerCollider>());

@@ -21,6 +21,28 @@ public sealed class EventChannelTests
     }
 
     [Fact]
+    public void Rewiring_to_the_same_lone_listener_makes_nothing_and_another_listener_still_takes_its_place()
+    {
+        var channel = new EventChannel<int>();
+        var (first, second) = (new List<int>(), new List<int>());
+        Action<int> listener = first.Add;
+        channel.AddListener(listener);
+        channel.RemoveAllListeners();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        channel.AddListener(listener);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        channel.Invoke(1);
+        channel.RemoveAllListeners();
+        channel.AddListener(second.Add);
+        channel.Invoke(2);
+
+        Assert.Equal(0, bytes);
+        Assert.Equal([1], first);
+        Assert.Equal([2], second);
+        Assert.Equal(1, channel.ListenerCount);
+    }
+
+    [Fact]
     public void Listeners_run_in_the_order_added_and_a_rewire_during_an_invocation_applies_to_the_next()
     {
         var channel = new EventChannel();

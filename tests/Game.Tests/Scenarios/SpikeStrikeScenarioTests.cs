@@ -24,7 +24,8 @@ public sealed class SpikeStrikeScenarioTests
         var bot = new PlayerBot(game.Controller, game.Input);
         game.StartMatch();
         var level = game.Controller.CurrentLevel!;
-        var watched = new HashSet<ManualSpikes>();
+        // A trap may be a rebuilt one: it is watched again whenever its strike is not the wrapper given last.
+        var watched = new Dictionary<ManualSpikes, Action<int>>();
         var faults = new List<string>();
         var strikes = 0;
 
@@ -43,13 +44,13 @@ public sealed class SpikeStrikeScenarioTests
         {
             foreach (var pickup in owner.PickupSpawner.PickupObjects)
             {
-                if (pickup.GetComponent<ManualSpikes>() is not { } trap || !watched.Add(trap))
+                if (pickup.GetComponent<ManualSpikes>() is not { } trap || (watched.TryGetValue(trap, out var given) && trap.onSpikeTriggeredAction == given))
                 {
                     continue;
                 }
 
                 var strike = trap.onSpikeTriggeredAction!;
-                trap.onSpikeTriggeredAction = index =>
+                watched[trap] = trap.onSpikeTriggeredAction = index =>
                 {
                     strikes++;
                     var strip = trap.spikesTrigger.GetComponent<BoxCollider>()!.Bounds;

@@ -16,6 +16,13 @@ public sealed class ManualSpikes : SpikeTrap
     internal Action<int>? onSpikeTriggeredAction;
     internal int charactersOnButton;
 
+    // Made with the trap, so wiring its triggers makes no delegate.
+    private readonly Action<Collider> onButtonEnter;
+    private readonly Action<Collider> onButtonExit;
+    private readonly Action<Collider> onSpikesEnter;
+
+    public ManualSpikes() => (onButtonEnter, onButtonExit, onSpikesEnter) = (OnButtonTriggerEnter, OnButtonTriggerExit, OnSpikesTrigger);
+
     protected override float RearmDelay => 0.1f;
 
     public void Setup(Action<int>? onSpikeTriggered)
@@ -23,11 +30,11 @@ public sealed class ManualSpikes : SpikeTrap
         onSpikeTriggeredAction = onSpikeTriggered;
         Arm(10f, 15f);
         buttonTrigger.EnterEvent.RemoveAllListeners();
-        buttonTrigger.EnterEvent.AddListener(OnButtonTriggerEnter);
+        buttonTrigger.EnterEvent.AddListener(onButtonEnter);
         buttonTrigger.ExitEvent.RemoveAllListeners();
-        buttonTrigger.ExitEvent.AddListener(OnButtonTriggerExit);
+        buttonTrigger.ExitEvent.AddListener(onButtonExit);
         spikesTrigger.EnterEvent.RemoveAllListeners();
-        spikesTrigger.EnterEvent.AddListener(OnSpikesTrigger);
+        spikesTrigger.EnterEvent.AddListener(onSpikesEnter);
     }
 
     internal void OnButtonTriggerEnter(Collider other)
@@ -63,6 +70,12 @@ public sealed class ManualSpikes : SpikeTrap
 
         onSpikeTriggeredAction?.Invoke(character.Index);
         Rearm();
+    }
+
+    protected override void OnReuse()
+    {
+        base.OnReuse();
+        (onSpikeTriggeredAction, charactersOnButton) = (null, 0);
     }
 
     protected override void Update()

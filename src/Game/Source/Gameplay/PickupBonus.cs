@@ -32,6 +32,17 @@ public sealed class PickupBonus : Component
     internal Template? appleGreenFX;
     internal Template? appleRedFX;
 
+    /// <summary>The trigger that collected this bomb; told first when it lands.</summary>
+    internal PickupTrigger? thrownBy;
+
+    // The throw goes on one step a frame through a kept delegate, as an awaited loop would, so a throw makes nothing.
+    private readonly Action afterThrowFrame;
+    private Vec3 throwStart;
+    private Vec3 throwTarget;
+    private float throwTime;
+
+    public PickupBonus() => afterThrowFrame = AfterThrowFrame;
+
     public OnDestroyEvent OnDestroyEvent { get; } = new();
 
     /// <summary>Raised when a thrown bomb lands.</summary>
@@ -74,37 +85,53 @@ public sealed class PickupBonus : Component
 
     public void ThrowToEnemy(Vec3 targetPosition)
     {
-        _ = ThrowTask(targetPosition);
+        (throwStart, throwTarget, throwTime) = (Transform.Position, targetPosition, 0f);
+        MoveThrown();
         collider.Enabled = false;
         bombAnimatonScript.BombThrowAnimation();
     }
 
-    private async Task ThrowTask(Vec3 target)
+    protected override void OnReuse()
     {
-        var start = Transform.Position;
-        var time = 0f;
-        do
+        (Type, Amount, thrownBy) = (default, 0, null);
+        (throwStart, throwTarget, throwTime) = (default, default, 0f);
+        OnDestroyEvent.RemoveAllListeners();
+        OnThrowComplete.RemoveAllListeners();
+    }
+
+    /// <summary>One step along the arc, then a wait for the next frame.</summary>
+    private void MoveThrown()
+    {
+        var (start, target) = (throwStart, throwTarget);
+        var t = MathHelpers.Map(throwTime, 0f, ThrowSeconds, 0f, 1f);
+        var along = Math.Clamp(t, 0f, 1f);
+        var next = new Vec3(
+            start.X + (target.X - start.X) * along,
+            ThrowHeight * MathF.Sin(t * 3.1415927f),
+            start.Z + (target.Z - start.Z) * along);
+        bomb.Transform.LocalRotation = QuatMath.FromEulerDegrees(bombFlyRotation);
+        LookTowards(next);
+        Transform.Position = next;
+        throwTime += Scene.Time.DeltaTime;
+        Scene.Scheduler.NextFrame().OnCompleted(afterThrowFrame);
+    }
+
+    private void AfterThrowFrame()
+    {
+        if (SceneObject.IsDestroyed)
         {
-            var t = MathHelpers.Map(time, 0f, ThrowSeconds, 0f, 1f);
-            var along = Math.Clamp(t, 0f, 1f);
-            var next = new Vec3(
-                start.X + (target.X - start.X) * along,
-                ThrowHeight * MathF.Sin(t * 3.1415927f),
-                start.Z + (target.Z - start.Z) * along);
-            bomb.Transform.LocalRotation = QuatMath.FromEulerDegrees(bombFlyRotation);
-            LookTowards(next);
-            Transform.Position = next;
-            time += Scene.Time.DeltaTime;
-            await Scene.Scheduler.NextFrame();
-            if (SceneObject.IsDestroyed)
-            {
-                // Removed in flight (the lanes were cleared): the bomb never lands.
-                return;
-            }
+            // Removed in flight (the lanes were cleared): the bomb never lands.
+            return;
         }
-        while (time < ThrowSeconds);
+
+        if (throwTime < ThrowSeconds)
+        {
+            MoveThrown();
+            return;
+        }
 
         bombAnimatonScript.PlayExplosionParticles();
+        thrownBy?.InvokePickupEvent(SceneObject, Type, Amount);
         OnThrowComplete.Invoke();
     }
 

@@ -10,4 +10,6 @@ public sealed class PickupCharacter : Component
     public CharacterLink Character => character;
 
     public OnDestroyEvent OnDestroyEvent { get; } = new();
+
+    protected override void OnReuse() => OnDestroyEvent.RemoveAllListeners();
 }

@@ -28,6 +28,12 @@ public sealed class PickupChest : Component
         collider.Enabled = true;
     }
 
+    protected override void OnReuse()
+    {
+        Amount = 0;
+        OnDestroyEvent.RemoveAllListeners();
+    }
+
     public void PlayParticles()
     {
         if (particles is not null)

@@ -112,6 +112,6 @@ public sealed partial class PickupSpawner
     private void Listen(OnDestroyEvent? channel)
     {
         channel?.RemoveAllListeners();
-        channel?.AddListener(OnPickupDestroy);
+        channel?.AddListener(onPickupDestroy);
     }
 }

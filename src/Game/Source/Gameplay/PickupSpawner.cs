@@ -23,6 +23,11 @@ public sealed partial class PickupSpawner : Component
     internal Template chestTemplate = null!;
     internal bool isEnemy;
 
+    // Kept, so wiring each new pickup's announcement makes no delegate.
+    private readonly Action<SceneObject> onPickupDestroy;
+
+    public PickupSpawner() => onPickupDestroy = OnPickupDestroy;
+
     /// <summary>What the character timer runs at each tick.</summary>
     public Action? OnSpawnCharacter;
 

@@ -108,7 +108,7 @@ public sealed class PickupTrigger : Component, ITriggerHandler
         if (type is EBonusType.SUB or EBonusType.DIV && crowd?.BombTarget is { } target)
         {
             bonus.OnThrowComplete.RemoveAllListeners();
-            bonus.OnThrowComplete.AddListener(() => InvokePickupEvent(o, type, amount));
+            bonus.thrownBy = this;
             // Aimed where the other crowd's tail is now; it does not follow the crowd.
             bonus.ThrowToEnemy(target);
             BombThrown.Invoke(type, amount);

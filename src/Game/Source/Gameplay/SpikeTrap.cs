@@ -16,10 +16,11 @@ public abstract class SpikeTrap : Component
     internal bool canKill;
     internal int killCount;
 
-    // Made with the trap, so a strike makes no delegate.
+    // Made with the trap, so arming it and a strike make no delegate.
     private readonly Action setCanKill;
+    private readonly Action destroySelf;
 
-    protected SpikeTrap() => setCanKill = SetCanKill;
+    protected SpikeTrap() => (setCanKill, destroySelf) = (SetCanKill, DestroySelf);
 
     /// <summary>Announces the trap's removal with its own object; its lane spawner drops it from its list.</summary>
     public OnDestroyEvent OnDestroyEvent { get; } = new();
@@ -42,13 +43,19 @@ public abstract class SpikeTrap : Component
         }
     }
 
+    protected override void OnReuse()
+    {
+        (lifetime, canKill, killCount) = (0f, false, 0);
+        OnDestroyEvent.RemoveAllListeners();
+    }
+
     /// <summary>Starts the trap's hiding animation; false when it has nothing to animate.</summary>
     protected abstract bool HideForRemoval();
 
     protected void Arm(float minLifetime, float maxLifetime)
     {
         lifetime = Scene.Random.Range(minLifetime, maxLifetime);
-        Invoke(nameof(DestroySelf), lifetime, DestroySelf);
+        Invoke(nameof(DestroySelf), lifetime, destroySelf);
         canKill = true;
         killCount = 0;
     }

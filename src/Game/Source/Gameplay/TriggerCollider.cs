@@ -15,6 +15,13 @@ public sealed class TriggerCollider : Component, ITriggerHandler
 
     public TriggerEvent ExitEvent { get; } = new();
 
+    protected override void OnReuse()
+    {
+        EnterEvent.RemoveAllListeners();
+        StayEvent.RemoveAllListeners();
+        ExitEvent.RemoveAllListeners();
+    }
+
     void ITriggerHandler.OnTriggerEnter(Collider other) => EnterEvent.Invoke(other);
 
     void ITriggerHandler.OnTriggerStay(Collider other) => StayEvent.Invoke(other);

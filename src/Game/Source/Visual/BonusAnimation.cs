@@ -70,6 +70,13 @@ public sealed class BonusAnimation : ColliderAnimation
         }
     }
 
+    protected override void OnReuse()
+    {
+        base.OnReuse();
+        // The only part its bonus sets after the build.
+        appleCollect = null;
+    }
+
     protected override void Start()
     {
         Transform.LocalScale = Vec3.Zero;

@@ -41,4 +41,6 @@ public abstract class ColliderAnimation : Component
     protected Tween EnableColliderAfter(float seconds) => Tweens.DelayedCall(seconds, enableColliderLater);
 
     protected override void OnDestroy() => KillAllTweens();
+
+    protected override void OnReuse() => animationSequence = default;
 }

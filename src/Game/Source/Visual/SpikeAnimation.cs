@@ -22,6 +22,30 @@ public sealed class SpikeAnimation : ColliderAnimation
 
     private SpriteArrayTween ShadowFade => shadowFade ??= new SpriteArrayTween(spikeShadows);
 
+    /// <summary>The strip's shadows are its sprites, in the order they were made; a rebuilt strip keeps its array and fader.</summary>
+    public void TakeShadows(Transform strip)
+    {
+        var count = 0;
+        foreach (var child in strip.Children)
+        {
+            count += child.SceneObject.GetComponent<SpriteRenderer>() is null ? 0 : 1;
+        }
+
+        if (spikeShadows.Length != count)
+        {
+            (spikeShadows, shadowFade) = (new SpriteRenderer[count], null);
+        }
+
+        var next = 0;
+        foreach (var child in strip.Children)
+        {
+            if (child.SceneObject.GetComponent<SpriteRenderer>() is { } shadow)
+            {
+                spikeShadows[next++] = shadow;
+            }
+        }
+    }
+
     public void ShowSpike()
     {
         KillAllTweens();
@@ -49,6 +73,12 @@ public sealed class SpikeAnimation : ColliderAnimation
     {
         tweens.KillByTarget(spikeShadows);
         tweens.KillByTarget(spikesTransform);
+    }
+
+    protected override void OnReuse()
+    {
+        base.OnReuse();
+        (showOnStart, IsShowed) = (false, false);
     }
 
     protected override void Start()
