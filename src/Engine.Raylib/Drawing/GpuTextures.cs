@@ -57,6 +57,7 @@ internal sealed class GpuTextures : IDisposable
     {
         var isFloat = IsFloat(texture);
         var format = isFloat ? PixelFormat.UncompressedR32G32B32A32 : PixelFormat.UncompressedR8G8B8A8;
+        var mipmaps = !isFloat && texture is Engine.Rendering.Texture2D { Mipmaps: true } ? MipChain.LevelCount(texture.Width, texture.Height) : 1;
         uint id;
         if (isFloat)
         {
@@ -67,28 +68,33 @@ internal sealed class GpuTextures : IDisposable
         }
         else
         {
-            fixed (byte* data = FillBytes(texture))
+            var levels = FillBytes(texture, MipChain.Length(texture.Width, texture.Height, 4));
+            if (mipmaps > 1)
             {
-                id = Rlgl.LoadTexture(data, texture.Width, texture.Height, format, 1);
+                MipChain.Fill(levels, texture.Width, texture.Height, 4);
+            }
+
+            fixed (byte* data = levels)
+            {
+                id = Rlgl.LoadTexture(data, texture.Width, texture.Height, format, mipmaps);
             }
         }
 
-        var gpu = new GpuTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = format };
-        if (texture is Engine.Rendering.Texture2D { Mipmaps: true })
-        {
-            GenTextureMipmaps(ref gpu);
-            SetTextureFilter(gpu, TextureFilter.Trilinear);
-        }
-        else
-        {
-            SetTextureFilter(gpu, texture.FilterMode == FilterMode.Point || isFloat ? TextureFilter.Point : TextureFilter.Bilinear);
-        }
-
+        var gpu = new GpuTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = mipmaps, Format = format };
+        SetTextureFilter(gpu, mipmaps > 1 ? TextureFilter.Trilinear
+            : texture.FilterMode == FilterMode.Point || isFloat ? TextureFilter.Point : TextureFilter.Bilinear);
         return gpu;
     }
 
     private GpuTexture Update(GpuTexture gpu, EngineTexture texture)
     {
+        if (gpu.Mipmaps > 1)
+        {
+            // Every level is made again from the new pixels.
+            UnloadTexture(gpu);
+            return Upload(texture);
+        }
+
         if (IsFloat(texture))
         {
             UpdateTexture(gpu, FillFloats(texture));
@@ -98,20 +104,16 @@ internal sealed class GpuTextures : IDisposable
             UpdateTexture(gpu, FillBytes(texture));
         }
 
-        if (gpu.Mipmaps > 1)
-        {
-            GenTextureMipmaps(ref gpu);
-        }
-
         return gpu;
     }
 
-    private byte[] FillBytes(EngineTexture texture)
+    /// <summary>The pixels as bytes, in a buffer of at least <paramref name="room"/> bytes (room for mipmap levels after them).</summary>
+    private byte[] FillBytes(EngineTexture texture, int room = 0)
     {
         var pixels = texture.Pixels;
-        if (bytes.Length < pixels.Length * 4)
+        if (bytes.Length < Math.Max(pixels.Length * 4, room))
         {
-            bytes = new byte[pixels.Length * 4];
+            bytes = new byte[Math.Max(pixels.Length * 4, room)];
         }
 
         for (var i = 0; i < pixels.Length; i++)

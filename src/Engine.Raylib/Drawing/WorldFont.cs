@@ -58,10 +58,7 @@ internal sealed class WorldFont : IDisposable
         }
         else
         {
-            var texture = Font.Texture;
-            GenTextureMipmaps(ref texture);
-            SetTextureFilter(texture, TextureFilter.Trilinear);
-            Font = Font with { Texture = texture };
+            Font = Font with { Texture = WithMipmaps(Font.Texture) };
         }
 
         for (var i = 0; i < Font.GlyphCount; i++)
@@ -93,6 +90,28 @@ internal sealed class WorldFont : IDisposable
         {
             UnloadFont(Font);
         }
+    }
+
+    /// <summary>The atlas again with its mipmap levels, made from a read-back of its pixels.</summary>
+    private static unsafe Texture2D WithMipmaps(Texture2D atlas)
+    {
+        var image = LoadImageFromTexture(atlas);
+        var bytesPerTexel = GetPixelDataSize(1, 1, image.Format);
+        var levels = new byte[MipChain.Length(image.Width, image.Height, bytesPerTexel)];
+        new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * bytesPerTexel).CopyTo(levels);
+        MipChain.Fill(levels, image.Width, image.Height, bytesPerTexel);
+        var mipmaps = MipChain.LevelCount(image.Width, image.Height);
+        uint id;
+        fixed (byte* data = levels)
+        {
+            id = Rlgl.LoadTexture(data, image.Width, image.Height, image.Format, mipmaps);
+        }
+
+        UnloadImage(image);
+        UnloadTexture(atlas);
+        var texture = new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = mipmaps, Format = atlas.Format };
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
     }
 
     /// <summary>Printable ASCII and Latin-1, Latin Extended-A and -B, and Cyrillic.</summary>
