@@ -15,6 +15,11 @@ public sealed class Blots : Component
     internal SpriteRenderer? spriteRenderer;
     internal Sprite[] blotSprites = [];
 
+    // Made with the blot, so its fade makes no delegate.
+    private readonly Action playFadeAnimation;
+
+    public Blots() => playFadeAnimation = PlayFadeAnimation;
+
     private TweenSystem Tweens => TweenSystem.For(Scene);
 
     protected override void Start()
@@ -22,7 +27,7 @@ public sealed class Blots : Component
         SetBlotSpriteTexture();
         SetupStartTransform();
         PlaySpawnScaleAnimation();
-        Tweens.DelayedCall(RandomHelpers.Range(2.3f, 2.7f), PlayFadeAnimation, ignoreTimeScale: true).SetId(this);
+        Tweens.DelayedCall(RandomHelpers.Range(2.3f, 2.7f), playFadeAnimation, ignoreTimeScale: true).SetId(this);
     }
 
     protected override void OnDestroy()

@@ -79,7 +79,7 @@ public sealed class SnakeLobby : Component
         }
     }
 
-    private void AddPoint() => TrailSteps.Append(points, pointsOffsets, TrailSteps.NextPoint(points, Transform, minDistance));
+    private void AddPoint() => TrailSteps.Append(points, pointsOffsets, TrailSteps.NextPoint(points, Transform, minDistance, PointStore.For(Scene)));
 
     private void SpawnChar()
     {

@@ -71,6 +71,7 @@ public sealed partial class SnakeMovement
         // Removed right after its explosion, without a callback, so a death makes no closure.
         characters[^1].Explode(true, null);
         characters.RemoveAt(characters.Count - 1);
+        PointStore.For(Scene).Give(points[^1]);
         points.RemoveAt(points.Count - 1);
     }
 
@@ -85,6 +86,7 @@ public sealed partial class SnakeMovement
         var struck = characters[index];
         struck.Explode(true, null);
         characters.RemoveAt(index);
+        PointStore.For(Scene).Give(points[index]);
         points.RemoveAt(index);
         StruckBySpikes.Invoke(struck);
     }

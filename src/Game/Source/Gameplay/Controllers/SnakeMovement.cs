@@ -79,6 +79,10 @@ public sealed partial class SnakeMovement : Component
     {
         gizmoColor = Scene.Random.ColorHsv();
         var settings = GameController.GameSettings;
+        // Room for the largest crowd from the start, so growing makes no bigger array in the middle of the match.
+        points.EnsureCapacity(settings.MaxCharactersCount);
+        pointsOffsets.EnsureCapacity(settings.MaxCharactersCount);
+        characters.EnsureCapacity(settings.MaxCharactersCount);
         var squad = settings.InitialSquadSize + GameController.PlayerProfile.SquadUpdateLevel;
         // Drawn for both sides, so both crowds consume the engine's random alike.
         var enemyCount = Scene.Random.Range(squad - 1, squad + 9);
@@ -102,6 +106,18 @@ public sealed partial class SnakeMovement : Component
             spikes.RemoveAllListeners();
             spikes.AddListener(RemoveCharacterAt);
         }
+    }
+
+    /// <summary>Its points go back to the scene's store, for the next match's crowds.</summary>
+    protected override void OnDestroy()
+    {
+        var store = PointStore.For(Scene);
+        foreach (var point in points)
+        {
+            store.Give(point);
+        }
+
+        points.Clear();
     }
 
     protected override void Update()
@@ -132,7 +148,7 @@ public sealed partial class SnakeMovement : Component
     /// <summary>Lays a new point at the next free slot of the formation, one step behind its parent.</summary>
     public void AddPoint()
     {
-        var point = TrailSteps.NextPoint(points, Transform, minDistance);
+        var point = TrailSteps.NextPoint(points, Transform, minDistance, PointStore.For(Scene));
         if (points.Count > 0)
         {
             // Laid on the ground inside the lane; without lane bounds (the final battle) only on the ground.

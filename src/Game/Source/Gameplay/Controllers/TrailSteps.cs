@@ -20,16 +20,16 @@ internal static class TrailSteps
     /// The point for index <c>points.Count</c>: the head takes the origin's pose; a follower stands one step behind its
     /// kernel parent and, for two of every three, one step to its side. The caller may still move it before <see cref="Append"/>.
     /// </summary>
-    public static PointTransform NextPoint(List<PointTransform> points, Transform origin, float minDistance)
+    public static PointTransform NextPoint(List<PointTransform> points, Transform origin, float minDistance, PointStore store)
     {
         var n = points.Count;
         if (n == 0)
         {
-            return new PointTransform(new PointTransformData(origin.Position, origin.Rotation));
+            return store.Take(new PointTransformData(origin.Position, origin.Rotation));
         }
 
         var parent = points[BatchMovePointsJob.Parent(n)];
-        var point = new PointTransform(parent);
+        var point = store.Take(parent.Value);
         var position = parent.Value.Position - parent.Forward * minDistance;
         var side = n % 3;
         if (side != 2)
