@@ -5,6 +5,7 @@ using AuthoredContent;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Raylib;
+using Engine.Timing;
 using GameFrameRate;
 using Source;
 using Source.Gameplay;
@@ -16,10 +17,13 @@ using Source.Gameplay.Controllers;
 // after every frame. Run under Xvfb: bench/game-frame-rate.sh does.
 var counts = args.Length > 0 ? args[0].Split(',').Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [100, 200, 400];
 var shotFolder = args.Length > 1 ? args[1] : null;
-const double measuredSeconds = 5;
+// Five counts of a second of game time; the window's game runs on a clock stepped by a frame's length each frame,
+// so every run plays the same match, frame for frame, whatever the frame rate.
+const int counted = 5;
+const int framesPerCount = 60;
 const int headlessFrames = 300;
 var content = MatchAtSize.UncappedContent();
-Console.WriteLine($"window 540x960, unthrottled; fps is the median of {measuredSeconds:F0} one-second counts, the rest are means per frame");
+Console.WriteLine($"window 540x960, unthrottled, the game stepped {framesPerCount} frames a game second; fps is the median of {counted} counts of {framesPerCount} frames, the rest are means per frame");
 Console.WriteLine("  size  phase    fps  game ms: window headless  draw ms  draws  instances (far)  triangles  bytes allocated: all drawing  crowds");
 foreach (var count in counts)
 {
@@ -42,28 +46,35 @@ Dictionary<string, (WindowFigures Figures, string Census)> MeasureWindow(int cou
     try
     {
         using var platform = GamePlatform.Open(folder);
-        using var host = new RaylibHost(new WindowOptions("game-frame-rate") { TargetFrameRate = 0 });
+        var clock = new ManualClock();
+        using var host = new RaylibHost(new WindowOptions("game-frame-rate") { TargetFrameRate = 0, Clock = clock });
+        void Frame()
+        {
+            clock.Advance(1.0 / framesPerCount);
+            host.RunFrame();
+        }
+
         Seed(host.Scene);
         CrowdTextures.Register(host);
         var controller = GameScene.Build(host.Scene, platform, content, host.Application);
         host.Scene.MakeCurrent();
         for (var i = 0; i < 60; i++)
         {
-            host.RunFrame();
+            Frame();
         }
 
-        var level = MatchAtSize.Start(controller, count, host.RunFrame);
+        var level = MatchAtSize.Start(controller, count, Frame);
 
         // The game asks for its fixed rate when it starts; lifted, the frame rate shows the headroom.
         host.Application.TargetFrameRate = 0;
-        var lanes = Measure(host, settle: true, () => MatchAtSize.HoldInLanes(level, count));
+        var lanes = Measure(host, Frame, settle: true, () => MatchAtSize.HoldInLanes(level, count));
         var lanesCensus = MatchAtSize.Census(level);
-        Shoot(host, $"lanes-{count}");
-        MatchAtSize.PlayToFinalBattle(controller, level, count, host.RunFrame);
+        Shoot(host, clock, $"lanes-{count}");
+        MatchAtSize.PlayToFinalBattle(controller, level, count, Frame);
         var battleStart = MatchAtSize.Census(level);
-        var battle = Measure(host, settle: false, () => MatchAtSize.CheckInBattle(level, count));
+        var battle = Measure(host, Frame, settle: false, () => MatchAtSize.CheckInBattle(level, count));
         var battleCensus = MatchAtSize.Census(level);
-        Shoot(host, $"battle-{count}");
+        Shoot(host, clock, $"battle-{count}");
         return new() { ["lanes"] = (lanes, lanesCensus), ["battle"] = (battle, $"from {battleStart} to {battleCensus}") };
     }
     finally
@@ -72,19 +83,19 @@ Dictionary<string, (WindowFigures Figures, string Census)> MeasureWindow(int cou
     }
 }
 
-// Measured seconds after two seconds of settling (the draw buffers grow to the crowds) or at once, holding or checking the crowds after every frame.
-WindowFigures Measure(RaylibHost host, bool settle, Action hold)
+// Measured frames after two game seconds of settling (the draw buffers grow to the crowds) or at once, holding or checking the crowds after every frame.
+WindowFigures Measure(RaylibHost host, Action frame, bool settle, Action hold)
 {
-    for (var clock = Stopwatch.StartNew(); settle && clock.Elapsed.TotalSeconds < 2;)
+    for (var i = 0; settle && i < 2 * framesPerCount; i++)
     {
-        host.RunFrame();
+        frame();
         hold();
     }
 
-    var figures = new WindowFigures();
-    while (figures.Seconds < measuredSeconds)
+    var figures = new WindowFigures(framesPerCount);
+    while (figures.Counts < counted)
     {
-        host.RunFrame();
+        frame();
         figures.Add(host.Statistics.Frame);
         hold();
     }
@@ -93,10 +104,12 @@ WindowFigures Measure(RaylibHost host, bool settle, Action hold)
 }
 
 // With the frame figures over the picture, as F3 shows them.
-void Shoot(RaylibHost host, string name)
+void Shoot(RaylibHost host, ManualClock clock, string name)
 {
     if (shotFolder is not null)
     {
+        // The picture's frame is a frame of the match like any other, so a run with pictures plays the same match.
+        clock.Advance(1.0 / framesPerCount);
         host.Application.ShowFrameStatistics = true;
         host.SaveScreenshot(Path.Combine(shotFolder, $"{name}.png"));
         host.Application.ShowFrameStatistics = false;

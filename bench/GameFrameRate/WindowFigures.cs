@@ -2,12 +2,12 @@ using Engine.Raylib;
 
 namespace GameFrameRate;
 
-/// <summary>The window's frame figures over a measured run: frames per second in each whole second, and the means per frame.</summary>
-internal sealed class WindowFigures
+/// <summary>The window's frame figures over a measured run: frames per second over each count of so many frames, and the means per frame.</summary>
+internal sealed class WindowFigures(int framesPerCount)
 {
-    private readonly List<double> perSecond = [];
-    private double secondSoFar;
-    private int framesThisSecond;
+    private readonly List<double> perCount = [];
+    private double secondsThisCount;
+    private int framesThisCount;
     private long frames;
     private double gameSeconds;
     private double drawSeconds;
@@ -29,22 +29,23 @@ internal sealed class WindowFigures
         farForms += frame.FarForms;
         allocated += frame.AllocatedBytes;
         drawAllocated += frame.DrawAllocatedBytes;
-        secondSoFar += frame.Seconds;
-        framesThisSecond++;
-        if (secondSoFar >= 1)
+        secondsThisCount += frame.Seconds;
+        framesThisCount++;
+        if (framesThisCount == framesPerCount)
         {
-            perSecond.Add(framesThisSecond / secondSoFar);
-            (secondSoFar, framesThisSecond) = (0, 0);
+            perCount.Add(framesThisCount / secondsThisCount);
+            (secondsThisCount, framesThisCount) = (0, 0);
         }
     }
 
-    public int Seconds => perSecond.Count;
+    /// <summary>Counts of frames completed.</summary>
+    public int Counts => perCount.Count;
 
     public double MedianFramesPerSecond
     {
         get
         {
-            var sorted = perSecond.Order().ToArray();
+            var sorted = perCount.Order().ToArray();
             return sorted.Length == 0 ? 0 : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
         }
     }

@@ -74,7 +74,7 @@ public sealed class RaylibHost : IDisposable
         TargetFrameRate = defaultFrameRate;
         SetTargetFPS(TargetFrameRate);
         ReadDevice();
-        Scene = new Scene(new RealClock());
+        Scene = new Scene(options.Clock ?? new RealClock());
         Input = InputSystem.AddTo(Scene, new RaylibInput());
 
         // The render world steps first in the draw phase, so particles have moved before they are drawn.

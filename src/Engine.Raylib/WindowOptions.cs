@@ -27,4 +27,7 @@ public sealed record WindowOptions(string Title)
 
     /// <summary>Frames per second to aim for; null takes the monitor's refresh rate, 0 runs unthrottled.</summary>
     public int? TargetFrameRate { get; init; }
+
+    /// <summary>The scene's clock; null takes the real one. A clock stepped by its owner makes a run replay frame for frame, however fast it draws.</summary>
+    public Engine.Timing.IClock? Clock { get; init; }
 }

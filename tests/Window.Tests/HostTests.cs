@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Raylib;
+using Engine.Timing;
 
 namespace Window.Tests;
 
@@ -24,6 +25,22 @@ public sealed class HostTests
         var (width, height, pixel) = TestWindow.ReadPng(path, 270, 480);
         Assert.Equal((540, 960), (width, height));
         Assert.Equal(255, pixel.A);
+    }
+
+    [Fact]
+    public void A_window_on_a_clock_of_its_owners_keeps_that_clocks_time_however_long_it_draws()
+    {
+        var clock = new ManualClock();
+        using var host = TestWindow.Open(out _, options => options with { Clock = clock });
+        host.RunFrame();
+        host.RunFrame();
+        var standing = host.Scene.Time.GameTime;
+
+        clock.Advance(0.25);
+        host.RunFrame();
+
+        Assert.Equal(0.0, standing);
+        Assert.Equal(0.25, host.Scene.Time.GameTime, 6);
     }
 
     [Fact]
