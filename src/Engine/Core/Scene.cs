@@ -55,6 +55,9 @@ public sealed class Scene
     private int buildDepth;
     private bool anyDestroyed;
 
+    // True while copies are built to be kept, outside the scene: nothing joins its lists and nothing wakes.
+    private bool preparing;
+
     // Frames run with game time going: a kept copy waits two of them, so the triggers have reported its exits and
     // the scheduler has dropped its calls before it is built over.
     private long steppedFrames;
@@ -169,7 +172,11 @@ public sealed class Scene
             build?.Record(sceneObject);
         }
 
-        objects.Add(sceneObject);
+        if (!preparing)
+        {
+            objects.Add(sceneObject);
+        }
+
         if (parent is not null)
         {
             sceneObject.Transform.SetParent(parent, worldPositionStays: false);
@@ -185,7 +192,7 @@ public sealed class Scene
     /// </summary>
     public SceneObject Instantiate(Template template, Transform? parent = null)
     {
-        var build = template.Reusable ? TakeKept(template) ?? new BuiltHierarchy(template) : null;
+        var build = template.Reusable ? (preparing ? null : TakeKept(template)) ?? new BuiltHierarchy(template) : null;
         var replaying = build?.IsReplaying ?? false;
         builds.Add(build);
         buildDepth++;
@@ -217,7 +224,7 @@ public sealed class Scene
             }
         }
 
-        if (buildDepth == 0)
+        if (buildDepth == 0 && !preparing)
         {
             WakeBuiltComponents();
         }
@@ -240,12 +247,62 @@ public sealed class Scene
             buildDepth--;
         }
 
-        if (buildDepth == 0)
+        if (buildDepth == 0 && !preparing)
         {
             WakeBuiltComponents();
         }
 
         return root;
+    }
+
+    /// <summary>
+    /// Builds copies of a reusable template until the scene keeps at least <paramref name="count"/> of them, ready
+    /// at once: built outside the scene, never woken, as if made and destroyed long ago. A game fills its pools so
+    /// at a moment that may take the time (a match's start), so no later frame has to build one.
+    /// </summary>
+    public void Prepare(Template template, int count)
+    {
+        if (!template.Reusable)
+        {
+            throw new InvalidOperationException($"Only a reusable template can be prepared; '{template.Name}' is not.");
+        }
+
+        var wasPreparing = preparing;
+        preparing = true;
+        try
+        {
+            while (!kept.TryGetValue(template, out var copies) || copies.Count < count)
+            {
+                Shelve(Instantiate(template));
+            }
+        }
+        finally
+        {
+            preparing = wasPreparing;
+        }
+    }
+
+    /// <summary>Destroyed in place, with every reusable copy in it kept: nothing of it ever joined the scene.</summary>
+    private void Shelve(SceneObject sceneObject)
+    {
+        foreach (var component in sceneObject.Components)
+        {
+            component.IsAwaitingAwake = false;
+            component.IsDestroyed = true;
+        }
+
+        sceneObject.MarkDestroyed();
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Shelve(children[i].SceneObject);
+        }
+
+        if (sceneObject.Built is { } build)
+        {
+            Keep(build);
+            build.ReleasedFrame = long.MinValue / 2;
+        }
     }
 
     /// <summary>Destroys the object and its children at the end of this frame.</summary>
@@ -370,6 +427,13 @@ public sealed class Scene
 
     internal void Register(Component component)
     {
+        if (preparing)
+        {
+            // Kept asleep: a change of activity during the build must not wake it either.
+            component.IsAwaitingAwake = true;
+            return;
+        }
+
         components.Add(component);
         var type = component.GetType();
         if (HookOverrides.Overrides(type, nameof(Component.Update)))

@@ -189,4 +189,32 @@ public sealed class ReusableTemplateTests
             host.RunFor(0.1f);
         }
     }
+
+    [Fact]
+    public void Prepared_copies_never_join_the_scene_and_are_built_over_at_once()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var watched = new Template("Watched", root =>
+        {
+            root.AddComponent<Tracker>().Log = log;
+            root.Scene.CreateObject("Child", root.Transform).AddComponent<Counter>();
+        }) { Reusable = true };
+        host.Scene.Prepare(watched, 3);
+        host.Scene.Prepare(watched, 2);
+        host.RunFrame();
+
+        Assert.Empty(host.Scene.Objects);
+        Assert.Empty(log);
+        var taken = Enumerable.Range(0, 4).Select(_ => host.Scene.Instantiate(watched)).ToList();
+        var counters = taken.Select(o => o.Transform.Children[0].SceneObject.GetComponent<Counter>()!).ToList();
+        host.RunFrame();
+
+        Assert.Equal(4, taken.Distinct().Count());
+        Assert.Equal(4, host.Scene.Objects.Count(o => o.Name == "Watched"));
+        Assert.Equal(["Watched", "Watched", "Watched", "Watched"], log);
+        // The prepared ones slept until taken: each heard only what a new one hears.
+        Assert.All(counters, c => Assert.Equal(["Awake", "Start"], c.Heard.Where(h => h != "OnReuse")));
+        Assert.Equal(3, counters.Count(c => c.Heard.Contains("OnReuse")));
+    }
 }

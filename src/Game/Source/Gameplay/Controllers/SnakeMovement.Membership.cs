@@ -91,7 +91,10 @@ public sealed partial class SnakeMovement
         StruckBySpikes.Invoke(struck);
     }
 
-    /// <summary>Destroys every character; the trail stays. The pickup trigger goes with the head.</summary>
+    /// <summary>
+    /// Destroys every character; the trail stays. The pickup trigger goes with the head. The scene then keeps
+    /// characters for the largest crowd, so after the first match no growth builds one and no match's start waits for them.
+    /// </summary>
     public void DestroyCharacters()
     {
         foreach (var character in characters)
@@ -100,6 +103,10 @@ public sealed partial class SnakeMovement
         }
 
         characters.Clear();
+        if (largestCrowd > 0)
+        {
+            Scene.Prepare(characterTemplate, largestCrowd);
+        }
     }
 
     /// <summary>A character of this crowd touched the other crowd: it vanishes and its point freezes.</summary>

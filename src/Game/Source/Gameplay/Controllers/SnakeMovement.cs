@@ -21,6 +21,9 @@ public sealed partial class SnakeMovement : Component
     internal PickupSpawner pickupSpawner = null!;
     internal InputController inputController = null!;
     internal Template characterTemplate = null!;
+
+    // The largest crowd of the match, once it has started: the scene keeps that many characters for later matches.
+    private int largestCrowd;
     internal Template pickupTriggerTemplate = null!;
     internal float minDistance = 0.25f;
     internal float pointsSpeed = 1f;
@@ -82,7 +85,7 @@ public sealed partial class SnakeMovement : Component
         // Room for the largest crowd from the start, so growing makes no bigger array in the middle of the match.
         points.EnsureCapacity(settings.MaxCharactersCount);
         pointsOffsets.EnsureCapacity(settings.MaxCharactersCount);
-        characters.EnsureCapacity(settings.MaxCharactersCount);
+        characters.EnsureCapacity(settings.MaxCharactersCount);        largestCrowd = settings.MaxCharactersCount;
         var squad = settings.InitialSquadSize + GameController.PlayerProfile.SquadUpdateLevel;
         // Drawn for both sides, so both crowds consume the engine's random alike.
         var enemyCount = Scene.Random.Range(squad - 1, squad + 9);
