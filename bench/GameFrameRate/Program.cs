@@ -103,13 +103,17 @@ WindowFigures Measure(RaylibHost host, Action frame, bool settle, Action hold)
     return figures;
 }
 
-// With the frame figures over the picture, as F3 shows them.
+// With the frame figures over the picture, as F3 shows them. The picture's frame is a frame of the match like any
+// other, taken or not, so a run with pictures plays the same match.
 void Shoot(RaylibHost host, ManualClock clock, string name)
 {
-    if (shotFolder is not null)
+    clock.Advance(1.0 / framesPerCount);
+    if (shotFolder is null)
     {
-        // The picture's frame is a frame of the match like any other, so a run with pictures plays the same match.
-        clock.Advance(1.0 / framesPerCount);
+        host.RunFrame();
+    }
+    else
+    {
         host.Application.ShowFrameStatistics = true;
         host.SaveScreenshot(Path.Combine(shotFolder, $"{name}.png"));
         host.Application.ShowFrameStatistics = false;
