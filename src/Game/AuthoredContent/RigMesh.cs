@@ -9,8 +9,8 @@ namespace AuthoredContent;
 /// The crowd character's body: tapered four-sided prisms for torso, arms and legs, a box head with two eyes on
 /// its front (+z). 76 vertices, so the baked textures are 128 columns wide. Joints are shared half and half
 /// by the bones on either side, so bent limbs stay closed. Its far form, for characters a few pixels tall, keeps
-/// the same vertices (so the same baked clips) and draws under half the triangles: limbs and torso straight
-/// from end to end, no eyes, no caps but the tops of torso and head.
+/// the same vertices (so the same baked clips) in about half the triangles: each piece straight from its first
+/// ring to its last with the last one's cap (tops of torso and head, hands, soles), and no eyes.
 /// </summary>
 public static class RigMesh
 {
@@ -24,14 +24,12 @@ public static class RigMesh
         Piece(
             builder,
             color,
-            lastCap: true,
             new Ring(new Vec3(0f, 0.44f, 0f), 0.15f, 0.1f, Bone(Hips)),
             new Ring(new Vec3(0f, 0.62f, 0f), 0.155f, 0.1f, Joint(Hips, Chest)),
             new Ring(new Vec3(0f, 0.85f, 0f), 0.19f, 0.11f, Bone(Chest)));
         Piece(
             builder,
             head,
-            lastCap: true,
             new Ring(new Vec3(0f, 0.86f, 0f), 0.13f, 0.12f, Bone(Head)),
             new Ring(new Vec3(0f, 1.1f, 0f), 0.13f, 0.12f, Bone(Head)));
         Eye(builder, -0.05f);
@@ -44,16 +42,15 @@ public static class RigMesh
     }
 
     /// <summary>A prism in both forms.</summary>
-    private static void Piece(RigMeshBuilder builder, Rgba color, bool lastCap, params ReadOnlySpan<Ring> rings)
+    private static void Piece(RigMeshBuilder builder, Rgba color, params ReadOnlySpan<Ring> rings)
     {
         builder.Prism(color, rings);
-        builder.FarPrism(color, rings[0], rings[^1], lastCap);
+        builder.FarPrism(color, rings[0], rings[^1]);
     }
 
     private static void Arm(RigMeshBuilder builder, Rgba color, float side, string upper, string lower) => Piece(
         builder,
         color,
-        lastCap: false,
         new Ring(new Vec3(side * 0.245f, 0.84f, 0f), 0.05f, 0.05f, Bone(upper)),
         new Ring(new Vec3(side * 0.255f, 0.64f, 0f), 0.045f, 0.045f, Joint(upper, lower)),
         new Ring(new Vec3(side * 0.26f, 0.44f, 0f), 0.04f, 0.04f, Bone(lower)));
@@ -62,7 +59,6 @@ public static class RigMesh
     private static void Leg(RigMeshBuilder builder, Rgba color, float side, string upper, string lower) => Piece(
         builder,
         color,
-        lastCap: false,
         new Ring(new Vec3(side * 0.09f, 0.48f, 0f), 0.07f, 0.07f, Bone(upper)),
         new Ring(new Vec3(side * 0.09f, 0.25f, 0f), 0.06f, 0.06f, Joint(upper, lower)),
         new Ring(new Vec3(side * 0.09f, 0f, 0.03f), 0.06f, 0.09f, Bone(lower)));

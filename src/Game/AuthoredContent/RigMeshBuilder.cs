@@ -64,9 +64,9 @@ internal sealed class RigMeshBuilder
 
     /// <summary>
     /// The far form of a prism already laid: the sides from <paramref name="first"/> straight to <paramref name="last"/>,
-    /// and the last ring's cap if <paramref name="lastCap"/>; its other caps and inner rings are left out.
+    /// and the last ring's cap; the first ring's cap and the inner rings are left out.
     /// </summary>
-    public void FarPrism(Rgba color, Ring first, Ring last, bool lastCap)
+    public void FarPrism(Rgba color, Ring first, Ring last)
     {
         for (var side = 0; side < 4; side++)
         {
@@ -75,10 +75,7 @@ internal sealed class RigMeshBuilder
             FarQuad([a, b, Corner(last, side + 1), Corner(last, side)], (a + b) / 2f - first.Centre, [first.Weight, first.Weight, last.Weight, last.Weight], color);
         }
 
-        if (lastCap)
-        {
-            FarQuad([Corner(last, 0), Corner(last, 1), Corner(last, 2), Corner(last, 3)], last.Centre - first.Centre, [last.Weight, last.Weight, last.Weight, last.Weight], color);
-        }
+        FarQuad([Corner(last, 0), Corner(last, 1), Corner(last, 2), Corner(last, 3)], last.Centre - first.Centre, [last.Weight, last.Weight, last.Weight, last.Weight], color);
     }
 
     /// <summary>The mesh, with its far form where one was laid.</summary>
