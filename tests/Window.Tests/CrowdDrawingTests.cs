@@ -95,6 +95,33 @@ public sealed class CrowdDrawingTests
     }
 
     [Fact]
+    public void A_crowd_coming_near_takes_its_full_body_without_allocating_in_the_drawing()
+    {
+        using var host = TestWindow.Open(out _);
+        CrowdTextures.Register(host);
+        TestScenes.AddCamera(host.Scene, Eye, QuatMath.Identity).FieldOfView = 15f;
+        var body = RigCharacter.Mesh(new Rgba(0.9f, 0.25f, 0.25f));
+        var material = new Material("Crowd", "Crowd") { VertexAnimation = CrowdAnimation.Kind };
+        TestScenes.AddMesh(host.Scene, body, material, Spots[1]);
+        var crowd = Enumerable.Range(0, 40).Select(i => TestScenes.AddMesh(host.Scene, body, material, new Vec3(i % 8 - 3.5f, 0f, 220f + i / 8))).ToArray();
+        host.RunFrame();
+        host.RunFrame();
+        var far = host.Statistics.Frame.FarForms;
+
+        for (var i = 0; i < crowd.Length; i++)
+        {
+            crowd[i].Transform.Position = new Vec3((i % 8 - 3.5f) * 0.4f, 0f, 4f + i / 8);
+        }
+
+        host.RunFrame();
+        var near = host.Statistics.Frame;
+
+        Assert.Equal(crowd.Length, far);
+        Assert.Equal((0, 1 + crowd.Length), (near.FarForms, near.Instances));
+        Assert.Equal(0, near.DrawAllocatedBytes);
+    }
+
+    [Fact]
     public void Textures_baked_for_another_body_are_baked_again_when_the_window_takes_them()
     {
         using var folder = new ScratchFolder();

@@ -14,7 +14,7 @@ internal sealed class DrawCounts
 
     public void Clear() => (Draws, Instances, Triangles, FarForms) = (0, 0, 0, 0);
 
-    /// <summary>Says that <paramref name="instances"/> of those added are, or will be, far forms.</summary>
+    /// <summary>Says that <paramref name="instances"/> of those added were far forms.</summary>
     public void AddFarForms(int instances) => FarForms += instances;
 
     /// <summary>One draw call of <paramref name="instances"/> copies of <paramref name="trianglesEach"/> triangles.</summary>

@@ -5,10 +5,15 @@ using EngineMesh = Engine.Rendering.Mesh;
 
 namespace Engine.Raylib.Drawing;
 
-/// <summary>This frame's instances of one mesh and material: world matrices as raylib takes them, the tint (or another shader's four values) in the spare bottom row.</summary>
+/// <summary>
+/// This frame's instances of one mesh and material: world matrices as raylib takes them, the tint (or another shader's
+/// four values) in the spare bottom row. Those to be drawn in the mesh's far form are kept apart, with room for as many
+/// as the others, so instances going from one form to the other never need a larger array.
+/// </summary>
 internal sealed class InstanceBatch(EngineMesh mesh, EngineMaterial material)
 {
     private Matrix4x4[] matrices = new Matrix4x4[16];
+    private Matrix4x4[] farMatrices = [];
 
     public EngineMesh Mesh { get; } = mesh;
 
@@ -18,14 +23,20 @@ internal sealed class InstanceBatch(EngineMesh mesh, EngineMaterial material)
 
     public int Count { get; private set; }
 
+    /// <summary>The instances in the far form, the first <see cref="FarCount"/> of them.</summary>
+    public Matrix4x4[] FarMatrices => farMatrices;
+
+    public int FarCount { get; private set; }
+
     /// <summary>Frames in a row that drew nothing with this batch.</summary>
     public int IdleFrames { get; private set; }
 
     /// <summary>Empties the batch for the next frame, counting the frame just drawn as idle if it held nothing.</summary>
     public void Clear()
     {
-        IdleFrames = Count == 0 ? IdleFrames + 1 : 0;
+        IdleFrames = Count + FarCount == 0 ? IdleFrames + 1 : 0;
         Count = 0;
+        FarCount = 0;
     }
 
     public void Add(Matrix4x4 localToWorld, Rgba tint) => Add(localToWorld, new Vector4(tint.R, tint.G, tint.B, tint.A));
@@ -35,15 +46,45 @@ internal sealed class InstanceBatch(EngineMesh mesh, EngineMaterial material)
     {
         if (Count == matrices.Length)
         {
-            Array.Resize(ref matrices, Count * 2);
+            Grow();
         }
 
+        matrices[Count++] = Packed(localToWorld, spareRow);
+    }
+
+    /// <summary>Adds an instance of the mesh's far form, with its shader's four values.</summary>
+    public void AddFar(Matrix4x4 localToWorld, Vector4 spareRow)
+    {
+        if (farMatrices.Length < matrices.Length)
+        {
+            farMatrices = new Matrix4x4[matrices.Length];
+        }
+        else if (FarCount == farMatrices.Length)
+        {
+            Grow();
+        }
+
+        farMatrices[FarCount++] = Packed(localToWorld, spareRow);
+    }
+
+    /// <summary>Both forms double together.</summary>
+    private void Grow()
+    {
+        Array.Resize(ref matrices, matrices.Length * 2);
+        if (farMatrices.Length > 0)
+        {
+            Array.Resize(ref farMatrices, matrices.Length);
+        }
+    }
+
+    private static Matrix4x4 Packed(Matrix4x4 localToWorld, Vector4 spareRow)
+    {
         // Transposed for raylib, the bottom row of an affine matrix is (0, 0, 0, 1): the shader reads the values there and restores it.
         var m = Matrix4x4.Transpose(localToWorld);
         m.M41 = spareRow.X;
         m.M42 = spareRow.Y;
         m.M43 = spareRow.Z;
         m.M44 = spareRow.W;
-        matrices[Count++] = m;
+        return m;
     }
 }

@@ -8,7 +8,7 @@ namespace Engine.Raylib.Drawing;
 /// Draws the renderers whose material is vertex-animated and whose animation has its clips, those the camera
 /// sees in any pose of the clips: one instanced draw per mesh and material, each instance's four values from the
 /// material's animation. An instance whose ball of poses is fewer pixels tall than its animation's
-/// <see cref="VertexAnimation.FarFormBelowPixels"/> is drawn in its mesh's far form, in a batch of its own.
+/// <see cref="VertexAnimation.FarFormBelowPixels"/> is drawn in its mesh's far form, in a draw of its own.
 /// Other materials, and animated ones whose clips are missing, are left to the mesh pass, which draws them still.
 /// </summary>
 internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materials, GpuTextures textures, DrawCounts counts) : IDisposable
@@ -30,15 +30,14 @@ internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materia
             return;
         }
 
-        var farForms = Gather(world.MeshRenderers, frustum, screen);
-        counts.AddFarForms(farForms);
+        Gather(world.MeshRenderers, frustum, screen);
         var program = (shader ??= new VertexAnimationShader()).Program;
         shader.BeginFrame(time, viewPosition);
         var all = batches.All;
         for (var i = 0; i < all.Count; i++)
         {
             var batch = all[i];
-            if (batch.Count == 0)
+            if (batch.Count + batch.FarCount == 0)
             {
                 continue;
             }
@@ -51,18 +50,27 @@ internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materia
                 SetMaterialTexture(ref gpu, Raylib_cs.MaterialMapIndex.Albedo + VertexAnimationShader.FirstMap + m, textures.Get(maps[m]));
             }
 
-            DrawMeshInstanced(meshes.Get(batch.Mesh), gpu, batch.Matrices, batch.Count);
-            counts.Add(batch.Count, batch.Mesh.TriangleCount);
+            if (batch.Count > 0)
+            {
+                DrawMeshInstanced(meshes.Get(batch.Mesh), gpu, batch.Matrices, batch.Count);
+                counts.Add(batch.Count, batch.Mesh.TriangleCount);
+            }
+
+            if (batch.FarCount > 0 && batch.Mesh.FarForm is { } far)
+            {
+                DrawMeshInstanced(meshes.Get(far), gpu, batch.FarMatrices, batch.FarCount);
+                counts.Add(batch.FarCount, far.TriangleCount);
+                counts.AddFarForms(batch.FarCount);
+            }
         }
     }
 
     public void Dispose() => shader?.Dispose();
 
-    /// <summary>Batches the instances the camera sees, each in the form its size on screen calls for; returns how many are in far forms.</summary>
-    private int Gather(ReadOnlySpan<MeshRenderer> renderers, ViewFrustum frustum, ScreenScale screen)
+    /// <summary>Batches the instances the camera sees, each in the form its size on screen calls for.</summary>
+    private void Gather(ReadOnlySpan<MeshRenderer> renderers, ViewFrustum frustum, ScreenScale screen)
     {
         batches.BeginFrame();
-        var farForms = 0;
         foreach (var renderer in renderers)
         {
             if (renderer.Mesh is not { TriangleCount: > 0 } mesh || renderer.Material?.VertexAnimation is not { } animation
@@ -78,17 +86,18 @@ internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materia
                 continue;
             }
 
-            if (mesh.FarForm is { } far && screen.PixelsAcross(centre, radius) < animation.FarFormBelowPixels)
-            {
-                mesh = far;
-                farForms++;
-            }
-
             var material = renderer.Material;
-            batches.For(mesh, material).Add(localToWorld, animation.InstanceValues(renderer.PropertyBlock, material.Values));
+            var batch = batches.For(mesh, material);
+            var values = animation.InstanceValues(renderer.PropertyBlock, material.Values);
+            if (mesh.FarForm is not null && screen.PixelsAcross(centre, radius) < animation.FarFormBelowPixels)
+            {
+                batch.AddFar(localToWorld, values);
+            }
+            else
+            {
+                batch.Add(localToWorld, values);
+            }
         }
-
-        return farForms;
     }
 
     /// <summary>The ball around every place any vertex takes in any of the clips.</summary>
