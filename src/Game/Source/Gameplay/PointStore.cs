@@ -26,4 +26,13 @@ public sealed class PointStore
 
     /// <summary>Takes back a point nothing holds any more.</summary>
     public void Give(PointTransform point) => spare.Push(point);
+
+    /// <summary>Keeps at least <paramref name="count"/> spare points, made now rather than while a crowd grows.</summary>
+    public void Fill(int count)
+    {
+        while (spare.Count < count)
+        {
+            spare.Push(new PointTransform());
+        }
+    }
 }

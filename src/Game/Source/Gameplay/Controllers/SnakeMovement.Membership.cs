@@ -7,8 +7,11 @@ namespace Source.Gameplay.Controllers;
 /// <summary>How the crowd gains and loses characters: bonuses, collected characters, bombs, spikes and battle contact.</summary>
 public sealed partial class SnakeMovement
 {
+    /// <summary>Flights made with the crowd's start, enough for the characters collected at about one time.</summary>
+    private const int FlightsMadeAtStart = 8;
+
     // Room made with the crowd, so the first flights to land make no array.
-    private readonly Stack<CharacterFlight> idleFlights = new(8);
+    private readonly Stack<CharacterFlight> idleFlights = new(FlightsMadeAtStart);
 
     /// <summary>
     /// A bonus this crowd collected has been applied: growth and shields to this crowd, a bomb once it has landed on
@@ -126,6 +129,15 @@ public sealed partial class SnakeMovement
     /// <summary>Starts the flight of a collected character to the tail; it goes on over the following frames.</summary>
     public void MovePickupedCharacter(CharacterLink link) =>
         (idleFlights.TryPop(out var flight) ? flight : new CharacterFlight(this, idleFlights)).Begin(link);
+
+    /// <summary>Made at the match's start, so the first characters collected make no flight.</summary>
+    private void MakeFlights()
+    {
+        while (idleFlights.Count < FlightsMadeAtStart)
+        {
+            idleFlights.Push(new CharacterFlight(this, idleFlights));
+        }
+    }
 
     /// <summary>Where a bomb this crowd collects is aimed: the other crowd's tail as it is now; null without another crowd.</summary>
     public Vec3? BombTarget => enemySnakeMovement?.LastPointPosition;

@@ -86,6 +86,7 @@ public sealed partial class SnakeMovement : Component
         points.EnsureCapacity(settings.MaxCharactersCount);
         pointsOffsets.EnsureCapacity(settings.MaxCharactersCount);
         characters.EnsureCapacity(settings.MaxCharactersCount);        largestCrowd = settings.MaxCharactersCount;
+        MakeFlights();
         var squad = settings.InitialSquadSize + GameController.PlayerProfile.SquadUpdateLevel;
         // Drawn for both sides, so both crowds consume the engine's random alike.
         var enemyCount = Scene.Random.Range(squad - 1, squad + 9);
@@ -121,6 +122,8 @@ public sealed partial class SnakeMovement : Component
         }
 
         points.Clear();
+        // Enough for both crowds at their largest in the next match.
+        store.Fill(2 * largestCrowd);
     }
 
     protected override void Update()
