@@ -4,16 +4,17 @@ namespace Engine.Core;
 /// A multicast event. Listeners are kept in the order they were added; an invocation runs the
 /// listeners present when it began, so a listener may rewire the channel while it runs.
 /// Game code wires a channel by removing all listeners first, so repeated set-up never doubles a reaction; wiring
-/// it again to an equal lone listener makes no new array.
+/// an emptied channel to one listener again makes no new array.
 /// </summary>
 public class EventChannel
 {
     private Action[] listeners = [];
     private Action[]? lone;
+    private int invoking;
 
     public int ListenerCount => listeners.Length;
 
-    public void AddListener(Action listener) => listeners = Listeners.With(listeners, listener, ref lone);
+    public void AddListener(Action listener) => listeners = Listeners.With(listeners, listener, ref lone, invoking > 0);
 
     public void RemoveListener(Action listener) => listeners = Listeners.Without(listeners, listener);
 
@@ -21,9 +22,17 @@ public class EventChannel
 
     public void Invoke()
     {
-        foreach (var listener in listeners)
+        invoking++;
+        try
         {
-            listener();
+            foreach (var listener in listeners)
+            {
+                listener();
+            }
+        }
+        finally
+        {
+            invoking--;
         }
     }
 }
@@ -33,10 +42,11 @@ public class EventChannel<T>
 {
     private Action<T>[] listeners = [];
     private Action<T>[]? lone;
+    private int invoking;
 
     public int ListenerCount => listeners.Length;
 
-    public void AddListener(Action<T> listener) => listeners = Listeners.With(listeners, listener, ref lone);
+    public void AddListener(Action<T> listener) => listeners = Listeners.With(listeners, listener, ref lone, invoking > 0);
 
     public void RemoveListener(Action<T> listener) => listeners = Listeners.Without(listeners, listener);
 
@@ -44,9 +54,17 @@ public class EventChannel<T>
 
     public void Invoke(T arg)
     {
-        foreach (var listener in listeners)
+        invoking++;
+        try
         {
-            listener(arg);
+            foreach (var listener in listeners)
+            {
+                listener(arg);
+            }
+        }
+        finally
+        {
+            invoking--;
         }
     }
 }
@@ -56,10 +74,11 @@ public class EventChannel<T1, T2>
 {
     private Action<T1, T2>[] listeners = [];
     private Action<T1, T2>[]? lone;
+    private int invoking;
 
     public int ListenerCount => listeners.Length;
 
-    public void AddListener(Action<T1, T2> listener) => listeners = Listeners.With(listeners, listener, ref lone);
+    public void AddListener(Action<T1, T2> listener) => listeners = Listeners.With(listeners, listener, ref lone, invoking > 0);
 
     public void RemoveListener(Action<T1, T2> listener) => listeners = Listeners.Without(listeners, listener);
 
@@ -67,17 +86,28 @@ public class EventChannel<T1, T2>
 
     public void Invoke(T1 arg1, T2 arg2)
     {
-        foreach (var listener in listeners)
+        invoking++;
+        try
         {
-            listener(arg1, arg2);
+            foreach (var listener in listeners)
+            {
+                listener(arg1, arg2);
+            }
+        }
+        finally
+        {
+            invoking--;
         }
     }
 }
 
 internal static class Listeners
 {
-    /// <summary>The listeners and one more; the same array as last time when it is again the only one (arrays are never changed once made).</summary>
-    public static T[] With<T>(T[] listeners, T listener, ref T[]? lone)
+    /// <summary>
+    /// The listeners and one more. An emptied channel's one-listener array is written over and used again, unless
+    /// an invocation of the channel is running, which may still be walking it: other arrays are never changed once made.
+    /// </summary>
+    public static T[] With<T>(T[] listeners, T listener, ref T[]? lone, bool invoking)
         where T : Delegate
     {
         if (listeners.Length > 0)
@@ -85,9 +115,13 @@ internal static class Listeners
             return [.. listeners, listener];
         }
 
-        if (lone is null || !lone[0].Equals(listener))
+        if (lone is null || invoking)
         {
             lone = [listener];
+        }
+        else
+        {
+            lone[0] = listener;
         }
 
         return lone;

@@ -5,8 +5,10 @@ using Engine.Core;
 namespace Engine.Jobs;
 
 /// <summary>
-/// Short-lived arrays for one frame, taken from the shared <see cref="ArrayPool{T}"/> and all given
-/// back when the scene steps its <see cref="FramePhase.EndOfFrame"/> systems. Main thread only.
+/// Short-lived arrays for one frame, taken from pools of this allocator's own and all given back when the scene
+/// steps its <see cref="FramePhase.EndOfFrame"/> systems. Main thread only. Not the shared <see cref="ArrayPool{T}"/>:
+/// other threads drain its per-core stores and a full collection trims it, so a frame beside other scenes' threads
+/// would make arrays again.
 /// <para>
 /// A pooled array is often longer than asked for: keep the length you asked for and pass it on
 /// (for example as a job's run length); never use the array's own <see cref="Array.Length"/>.
@@ -29,9 +31,10 @@ public sealed class FrameAllocator : IFrameSystem
             return [];
         }
 
-        var array = ArrayPool<T>.Shared.Rent(length);
+        var bin = Bin<T>();
+        var array = bin.Pool.Rent(length);
         Array.Clear(array, 0, length);
-        Bin<T>().Arrays.Add(array);
+        bin.Arrays.Add(array);
         return array;
     }
 
@@ -65,6 +68,7 @@ public sealed class FrameAllocator : IFrameSystem
     private sealed class RentedArrays<T> : RentedArrays
     {
         public readonly List<T[]> Arrays = [];
+        public readonly ArrayPool<T> Pool = ArrayPool<T>.Create();
 
         public override void ReturnAll()
         {
@@ -72,7 +76,7 @@ public sealed class FrameAllocator : IFrameSystem
             var clear = RuntimeHelpers.IsReferenceOrContainsReferences<T>();
             foreach (var array in Arrays)
             {
-                ArrayPool<T>.Shared.Return(array, clear);
+                Pool.Return(array, clear);
             }
 
             Arrays.Clear();

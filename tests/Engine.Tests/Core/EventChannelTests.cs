@@ -21,25 +21,48 @@ public sealed class EventChannelTests
     }
 
     [Fact]
-    public void Rewiring_to_the_same_lone_listener_makes_nothing_and_another_listener_still_takes_its_place()
+    public void Rewiring_an_emptied_channel_to_one_listener_makes_nothing_and_the_new_listener_takes_the_place()
     {
         var channel = new EventChannel<int>();
-        var (first, second) = (new List<int>(), new List<int>());
-        Action<int> listener = first.Add;
-        channel.AddListener(listener);
+        var (first, second) = (new List<int>(4), new List<int>(4));
+        Action<int> toFirst = first.Add, toSecond = second.Add;
+        channel.AddListener(toFirst);
         channel.RemoveAllListeners();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        channel.AddListener(listener);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        channel.AddListener(toFirst);
         channel.Invoke(1);
         channel.RemoveAllListeners();
-        channel.AddListener(second.Add);
+        channel.AddListener(toSecond);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         channel.Invoke(2);
 
         Assert.Equal(0, bytes);
         Assert.Equal([1], first);
         Assert.Equal([2], second);
         Assert.Equal(1, channel.ListenerCount);
+    }
+
+    [Fact]
+    public void A_lone_listener_that_rewires_its_channel_while_it_runs_still_runs_only_itself_then()
+    {
+        var channel = new EventChannel();
+        var heard = new List<string>();
+        Action late = () => heard.Add("late");
+        Action rewire = null!;
+        rewire = () =>
+        {
+            heard.Add("rewire");
+            channel.RemoveAllListeners();
+            channel.AddListener(late);
+        };
+        channel.AddListener(rewire);
+        channel.RemoveAllListeners();
+        channel.AddListener(rewire);
+
+        channel.Invoke();
+        channel.Invoke();
+
+        Assert.Equal(["rewire", "late"], heard);
     }
 
     [Fact]

@@ -30,8 +30,8 @@ public sealed class FrameAllocatorTests
         clock.Advance(0.1);
         scene.RunFrame();
 
-        // The pool hands the returned array out again on this thread.
-        Assert.Same(rented, ArrayPool<Sample>.Shared.Rent(100));
+        // Its own pool hands the returned array out again, whatever other threads take from the shared one.
+        Assert.Same(rented, allocator.Rent<Sample>(100));
     }
 
     [Fact]

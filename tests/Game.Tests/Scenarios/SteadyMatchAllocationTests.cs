@@ -36,6 +36,8 @@ public sealed class SteadyMatchAllocationTests
     [Theory]
     [InlineData(3)]
     [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(11)]
     public void Every_phase_of_a_warm_match_allocates_nothing_a_frame(int seed)
     {
         using var game = new GameFixture(seed);
@@ -179,6 +181,11 @@ public sealed class SteadyMatchAllocationTests
     }
 }
 
-/// <summary>Beside the other tests it saw a few kilobytes in frames that change from run to run, never when alone, so it runs alone.</summary>
+/// <summary>
+/// Beside the other tests it sees a few hundred bytes to 8 KB in one frame or two that change from run to run, never
+/// when alone, so it runs alone. Not a collection on another thread (none ran in the frames checked), not the JIT's tiers
+/// (it happens with tiered compilation off too); the frame arrays no longer come from the shared pool, which other
+/// threads drain, and the rest is not found yet.
+/// </summary>
 [CollectionDefinition(nameof(SteadyMatchAllocationTests), DisableParallelization = true)]
 public sealed class SteadyMatchAllocationCollection;

@@ -43,7 +43,7 @@ public sealed partial class PickupSpawner
 
         var pickup = Create(manualSpikesTemplate);
         var spikes = pickup.GetComponent<ManualSpikes>();
-        spikes?.Setup(SpikeAction);
+        spikes?.Setup(spikeAction);
         pickup.Transform.Position = GenerateRandomPosition(0f);
         // The strip faces the other lane from both sides.
         pickup.Transform.Rotation = isEnemy ? EnemyLaneTurn : QuatMath.Identity;

@@ -23,10 +23,11 @@ public sealed partial class PickupSpawner : Component
     internal Template chestTemplate = null!;
     internal bool isEnemy;
 
-    // Kept, so wiring each new pickup's announcement makes no delegate.
+    // Kept, so wiring each new pickup's announcement and each trap's strike makes no delegate.
     private readonly Action<SceneObject> onPickupDestroy;
+    private readonly Action<int> spikeAction;
 
-    public PickupSpawner() => onPickupDestroy = OnPickupDestroy;
+    public PickupSpawner() => (onPickupDestroy, spikeAction) = (OnPickupDestroy, SpikeAction);
 
     /// <summary>What the character timer runs at each tick.</summary>
     public Action? OnSpawnCharacter;
@@ -39,8 +40,8 @@ public sealed partial class PickupSpawner : Component
     internal CancellationTokenSource? spikesCTS;
     internal CancellationTokenSource? chestCTS;
 
-    /// <summary>The live pickups of this lane, oldest first; only the spawner changes it.</summary>
-    public List<SceneObject> PickupObjects { get; } = [];
+    /// <summary>The live pickups of this lane, oldest first; only the spawner changes it. Room made with the lane.</summary>
+    public List<SceneObject> PickupObjects { get; } = new(64);
 
     /// <summary>Raised with the index of a character struck by this lane's spikes.</summary>
     public IntEvent SpikeTriggerEvent { get; } = new();

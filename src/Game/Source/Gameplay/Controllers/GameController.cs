@@ -41,6 +41,11 @@ public sealed partial class GameController : Component
     private Tween? onDrawTween;
     private Tween? onLoseTween;
     private Tween? onWinTween;
+
+    // Made with the controller, so deciding a battle makes no delegate.
+    private readonly Action onWin;
+    private readonly Action onLose;
+    private readonly Action onDraw;
     private float timeLeft = MatchSeconds;
 
     /// <summary>The controller that started first in the current scene, or null before it starts.</summary>
@@ -155,6 +160,8 @@ public sealed partial class GameController : Component
         uiController.ShowScreen(EUIScreen.MENU);
     }
 
+    public GameController() => (onWin, onLose, onDraw) = (OnWin, OnLose, OnDraw);
+
     protected override void Update()
     {
         switch (gameState)
@@ -213,15 +220,15 @@ public sealed partial class GameController : Component
         var enemy = Level.EnemySnakeController!.VisiblePointsCount;
         if (player == 0 && enemy == 0)
         {
-            onDrawTween ??= ScheduleResult(OnDraw);
+            onDrawTween ??= ScheduleResult(onDraw);
         }
         else if (player == 0)
         {
-            onLoseTween ??= ScheduleResult(OnLose);
+            onLoseTween ??= ScheduleResult(onLose);
         }
         else if (enemy == 0)
         {
-            onWinTween ??= ScheduleResult(OnWin);
+            onWinTween ??= ScheduleResult(onWin);
         }
     }
 
