@@ -33,8 +33,11 @@ public sealed class PlayerProfile
     private int gameLevel;
     private int countryID;
 
+    // Building the profile writes the save once, not once a field: each write waits for the disk twice.
+    private bool holdingSaves;
+
     /// <summary>
-    /// Sets the six fields through their setters, in declared order: all six are written, saved and reported.
+    /// Sets the six fields through their setters, in declared order: all six are written and reported, then saved at once.
     /// <paramref name="squadLevelCap"/> is the most squad levels the crowds can be built with; a larger stored
     /// level is played as the cap and saved as it was.
     /// </summary>
@@ -52,12 +55,15 @@ public sealed class PlayerProfile
         this.store = store;
         this.analytics = analytics;
         this.squadLevelCap = Math.Max(0, squadLevelCap);
+        holdingSaves = true;
         SetMoney(money);
         SetSquadLevel(squadUpdateLevel);
         SetShieldLevel(shieldUpdateLevel);
         SetNickname(nickname);
         SetGameLevel(gameLevel);
         SetCountryID(countryID);
+        holdingSaves = false;
+        store.Save();
     }
 
     public int Money { get => money; set => SetMoney(value); }
@@ -134,7 +140,7 @@ public sealed class PlayerProfile
         nickname = value;
         analytics.SendDesignEvent(DesignEvents.NicknamePrefix + value);
         store.SetString(NicknameKey, value);
-        store.Save();
+        Save();
     }
 
     public void SetGameLevel(int value)
@@ -156,6 +162,14 @@ public sealed class PlayerProfile
     {
         analytics.SendDesignEvent(designEvent, value);
         store.SetInt(key, value);
-        store.Save();
+        Save();
+    }
+
+    private void Save()
+    {
+        if (!holdingSaves)
+        {
+            store.Save();
+        }
     }
 }
