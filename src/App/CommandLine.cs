@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 
 namespace App;
 
@@ -9,7 +10,8 @@ internal static class CommandLine
 
     public static int Run(string[] args)
     {
-        var root = new RootCommand("Lane Legions: two crowds, two lanes, one final battle.");
+        var root = new Command("lane-legions", "Lane Legions: two crowds, two lanes, one final battle.");
+        AddHelpAndVersionIfAsked(root, args);
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the save and the analytics log.", Recursive = true };
         dataDir.Validators.Add(result =>
         {
@@ -39,5 +41,20 @@ internal static class CommandLine
         }
 
         return result.Invoke();
+    }
+
+    // Both flags look their texts up in the parser's resources, which costs every start a few milliseconds, so
+    // they exist only on a command line that names one of them.
+    private static void AddHelpAndVersionIfAsked(Command root, string[] args)
+    {
+        if (args.Any(arg => arg is "--help" or "-h" or "/h" or "-?" or "/?"))
+        {
+            root.Options.Add(new HelpOption());
+        }
+
+        if (args.Contains("--version"))
+        {
+            root.Options.Add(new VersionOption());
+        }
     }
 }

@@ -82,6 +82,40 @@ public sealed class CommandLineTests
         Assert.Empty(error);
     }
 
+    [Theory]
+    [InlineData("-h")]
+    [InlineData("-?")]
+    [InlineData("simulate", "--matches", "3", "--help")]
+    [InlineData("--data-dir", "somewhere", "screenshot", "-h")]
+    public void Help_asked_any_way_anywhere_is_shown_and_succeeds(params string[] args)
+    {
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(0, code);
+        Assert.Contains("Usage:", output);
+        Assert.Empty(error);
+    }
+
+    [Fact]
+    public void Help_on_a_command_lists_its_flags()
+    {
+        var (code, output, _) = Run("simulate", "--help");
+
+        Assert.Equal(0, code);
+        Assert.Contains("--record-audio", output);
+        Assert.Contains("--data-dir", output);
+    }
+
+    [Fact]
+    public void Version_prints_one_line_and_succeeds()
+    {
+        var (code, output, error) = Run("--version");
+
+        Assert.Equal(0, code);
+        Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Empty(error);
+    }
+
     internal static (int Code, string Output, string Error) Run(params string[] args)
     {
         var (output, error) = (new StringWriter(), new StringWriter());
