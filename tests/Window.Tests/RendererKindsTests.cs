@@ -75,6 +75,61 @@ public sealed class RendererKindsTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(0.06f)]
+    [InlineData(0.12f)]
+    public void A_numbers_outline_rings_it_inside_and_out_as_wide_as_asked(float width)
+    {
+        using var picture = Shoot($"label-ring-{width}", scene =>
+        {
+            var label = TestScenes.AddLabel(scene, "0", Ahead, QuatMath.Identity, 1.2f);
+            label.Color = Red;
+            label.OutlineColor = new Rgba(0f, 1f, 0f);
+            label.OutlineWidth = width;
+        });
+
+        var fill = picture.Find(Picture.Reddish, step: 1);
+        Assert.True(fill.Count > 200, $"the number's fill was not seen ({fill.Count} pixels)");
+        var row = (int)fill.Mean.Y;
+        var reds = Enumerable.Range(0, picture.Width).Where(x => Picture.Reddish(picture[x, row])).ToArray();
+        var (left, right) = (reds[0], reds[^1]);
+        var top = Enumerable.Range(0, picture.Height).First(y => Picture.Reddish(picture[(int)fill.Mean.X - 4, y]) || Picture.Reddish(picture[left + 2, y]));
+        var bottom = Enumerable.Range(0, picture.Height).Last(y => Picture.Reddish(picture[(int)fill.Mean.X - 4, y]) || Picture.Reddish(picture[left + 2, y]));
+        if (width == 0f)
+        {
+            Assert.Equal(0, picture.Find(Picture.Greenish, step: 1).Count);
+            return;
+        }
+
+        // A digit stands about 0.73 of its font size tall.
+        var expected = width * (bottom - top) / 0.73f;
+        var outside = Band(picture, row, left - 1, -1);
+        var beyond = Band(picture, row, right + 1, 1);
+        Assert.InRange(outside, expected * 0.6f, expected * 1.4f + 1f);
+        Assert.InRange(beyond, expected * 0.6f, expected * 1.4f + 1f);
+        var hole = Enumerable.Range(left, right - left).Count(x => Picture.Greenish(picture[x, row]));
+        Assert.True(hole >= outside, $"the outline should line the digit's hole too ({hole} green pixels across it, {outside} outside)");
+    }
+
+    /// <summary>Greenish pixels in a row from <paramref name="start"/> stepping by <paramref name="step"/>, a few pixels of blend allowed at the start.</summary>
+    private static int Band(Picture picture, int row, int start, int step)
+    {
+        var x = start;
+        for (var blend = 0; blend < 3 && !Picture.Greenish(picture[x, row]); blend++)
+        {
+            x += step;
+        }
+
+        var count = 0;
+        for (; x >= 0 && x < picture.Width && Picture.Greenish(picture[x, row]); x += step)
+        {
+            count++;
+        }
+
+        return count;
+    }
+
+    [Theory]
     [InlineData(180f, 0f)]
     [InlineData(90f, 45f)]
     [InlineData(0f, -60f)]

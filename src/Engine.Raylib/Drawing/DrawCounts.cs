@@ -26,9 +26,11 @@ internal sealed class DrawCounts
     }
 
     /// <summary>A textured quad through raylib's batch, which joins quads into few draw calls of its own.</summary>
-    public void AddQuad()
+    public void AddQuad() => AddQuads(1);
+
+    public void AddQuads(int quads)
     {
-        Instances++;
-        Triangles += 2;
+        Instances += quads;
+        Triangles += 2L * quads;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Raylib.Drawing;
 
@@ -40,6 +41,8 @@ internal static class MipChain
 
     private static (int Width, int Height) Half(int width, int height) => (Math.Max(1, width / 2), Math.Max(1, height / 2));
 
+    // Big atlases are halved once, at start-up: too soon for the runtime's later, faster compilation.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Halve(ReadOnlySpan<byte> source, int width, int height, Span<byte> target, int w, int h, int bytesPerTexel)
     {
         for (var y = 0; y < h; y++)

@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticlePass particlePass;
     private readonly DrawCounts counts = new();
     private WorldFont? font;
+    private GlyphRun? glyphs;
     private TextPass? textPass;
     private UiPass? uiPass;
 
@@ -37,6 +38,8 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>The font of world text, loaded when the first label is drawn.</summary>
     public WorldFont Font => font ??= new WorldFont();
+
+    private GlyphRun Glyphs => glyphs ??= new GlyphRun(Font);
 
     /// <summary>The vertex-animated materials and their clips.</summary>
     public VertexAnimationPass VertexAnimations => animationPass;
@@ -75,7 +78,7 @@ internal sealed class SceneRenderer : IDisposable
         // Text last, so smoke and sparks never cover a number.
         if (world.TextLabels.Length > 0)
         {
-            (textPass ??= new TextPass(Font, counts)).Draw(world, pose.Rotation);
+            (textPass ??= new TextPass(Font, Glyphs, counts)).Draw(world, pose.Rotation);
         }
         Quads.EndSeeThrough();
         GpuFlush.Now();
@@ -83,7 +86,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws the interface over whatever the target holds, in the same 2D units as <see cref="Draw"/>.</summary>
-    public void DrawInterface(Scene scene, int width, int height) => (uiPass ??= new UiPass(textures, Font)).Draw(scene, width, height);
+    public void DrawInterface(Scene scene, int width, int height) => (uiPass ??= new UiPass(textures, Font, Glyphs)).Draw(scene, width, height);
 
     public void Dispose()
     {
@@ -93,6 +96,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         shader.Dispose();
+        glyphs?.Dispose();
         font?.Dispose();
     }
 

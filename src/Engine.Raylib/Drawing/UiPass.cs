@@ -12,14 +12,8 @@ namespace Engine.Raylib.Drawing;
 /// solid and rounded panels, sprites, texts with their outlines and the caret, each clipped by its masks.
 /// The item list is kept between frames, so a steady interface allocates nothing.
 /// </summary>
-internal sealed class UiPass(GpuTextures textures, WorldFont font)
+internal sealed class UiPass(GpuTextures textures, WorldFont font, GlyphRun glyphs)
 {
-    private static readonly Vec2[] OutlineDirections =
-    [
-        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
-
     private readonly List<UiDrawItem> items = [];
     private readonly FontMeasurer measurer = new(font);
     private UiRect? clip;
@@ -149,20 +143,14 @@ internal sealed class UiPass(GpuTextures textures, WorldFont font)
         }
 
         var size = text.ShownFontSize * pixelScale.Y;
-        if (text.OutlineWidth > 0f)
-        {
-            var outline = ColorConvert.ToRaylib(text.OutlineColor with { A = text.OutlineColor.A * color.A });
-            var reach = text.OutlineWidth * pixelScale.Y;
-            foreach (var direction in OutlineDirections)
-            {
-                DrawLines(text, rect, pixelScale, size, direction * reach, outline);
-            }
-        }
-
-        DrawLines(text, rect, pixelScale, size, Vec2.Zero, ColorConvert.ToRaylib(color));
+        var outline = ColorConvert.ToRaylib(text.OutlineColor with { A = text.OutlineColor.A * color.A });
+        glyphs.Begin();
+        glyphs.Outline(outline, text.OutlineWidth > 0f ? text.OutlineWidth * font.Font.BaseSize / text.ShownFontSize : 0f);
+        DrawLines(text, rect, pixelScale, size, ColorConvert.ToRaylib(color));
+        glyphs.End();
     }
 
-    private void DrawLines(Text text, Rectangle rect, Vec2 pixelScale, float size, Vec2 offset, Color color)
+    private void DrawLines(Text text, Rectangle rect, Vec2 pixelScale, float size, Color color)
     {
         var value = text.Value;
         var scale = size / font.Font.BaseSize;
@@ -170,16 +158,8 @@ internal sealed class UiPass(GpuTextures textures, WorldFont font)
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            var pen = new Vec2(rect.X + line.X * pixelScale.X, rect.Y + line.Y * pixelScale.Y) + offset;
-            foreach (var rune in value.AsSpan(line.Start, line.Length).EnumerateRunes())
-            {
-                if (rune.Value != ' ')
-                {
-                    DrawTextCodepoint(font.Font, rune.Value, pen, size, color);
-                }
-
-                pen.X += measurer.Advance(rune.Value) * scale;
-            }
+            var top = new Vec3(rect.X + line.X * pixelScale.X, rect.Y + line.Y * pixelScale.Y, 0f);
+            glyphs.Draw(value.AsSpan(line.Start, line.Length), top, Vec3.UnitX, -Vec3.UnitY, 0f, scale, color);
         }
     }
 }

@@ -6,7 +6,8 @@ namespace Engine.Raylib.Drawing;
 /// <summary>
 /// The font of world text: DejaVu Sans from the release's own folder or the usual font folders, rasterised large with mipmaps and
 /// trilinear filtering so it stays crisp from small to large on screen, covering Latin-1, Latin
-/// Extended and Cyrillic. Without the font file, raylib's built-in font (ASCII only) stands in.
+/// Extended and Cyrillic. Its glyphs are drawn from an atlas that also holds each glyph's outline
+/// (<see cref="OutlineAtlasImage"/>). Without the font file, raylib's built-in font (ASCII only) stands in.
 /// </summary>
 internal sealed class WorldFont : IDisposable
 {
@@ -26,6 +27,7 @@ internal sealed class WorldFont : IDisposable
 
     private readonly Dictionary<int, int> glyphIndex = [];
     private readonly bool owned;
+    private readonly OutlineAtlasImage.Rect[] places;
 
     public WorldFont()
         : this(UsualPaths)
@@ -56,11 +58,8 @@ internal sealed class WorldFont : IDisposable
         {
             Font = GetFontDefault();
         }
-        else
-        {
-            Font = Font with { Texture = WithMipmaps(Font.Texture) };
-        }
 
+        (Texture, places) = OutlineAtlas(Font);
         for (var i = 0; i < Font.GlyphCount; i++)
         {
             glyphIndex[Glyph(i).Value] = i;
@@ -71,6 +70,9 @@ internal sealed class WorldFont : IDisposable
     }
 
     public Font Font { get; }
+
+    /// <summary>The glyphs with their outline distances, two channels: coverage in red, nearness in alpha.</summary>
+    public Texture2D Texture { get; }
 
     /// <summary>The font file in use; null for the built-in font.</summary>
     public string? Path { get; }
@@ -84,34 +86,54 @@ internal sealed class WorldFont : IDisposable
 
     public unsafe Rectangle Atlas(int index) => Font.Recs[index];
 
+    /// <summary>Where glyph <paramref name="index"/> lies in <see cref="Texture"/>, with <see cref="OutlineAtlasImage.Pad"/> texels free around it.</summary>
+    public Rectangle Place(int index)
+    {
+        var place = places[index];
+        return new Rectangle(place.X, place.Y, place.Width, place.Height);
+    }
+
     public void Dispose()
     {
+        UnloadTexture(Texture);
         if (owned)
         {
             UnloadFont(Font);
         }
     }
 
-    /// <summary>The atlas again with its mipmap levels, made from a read-back of its pixels.</summary>
-    private static unsafe Texture2D WithMipmaps(Texture2D atlas)
+    /// <summary>The font's atlas laid out again with outline distances and its mipmap levels, from a read-back of its pixels.</summary>
+    private static unsafe (Texture2D Texture, OutlineAtlasImage.Rect[] Places) OutlineAtlas(Font font)
     {
-        var image = LoadImageFromTexture(atlas);
-        var bytesPerTexel = GetPixelDataSize(1, 1, image.Format);
-        var levels = new byte[MipChain.Length(image.Width, image.Height, bytesPerTexel)];
-        new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * bytesPerTexel).CopyTo(levels);
-        MipChain.Fill(levels, image.Width, image.Height, bytesPerTexel);
-        var mipmaps = MipChain.LevelCount(image.Width, image.Height);
-        uint id;
-        fixed (byte* data = levels)
+        var image = LoadImageFromTexture(font.Texture);
+        ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        var texels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2);
+        var coverage = new byte[image.Width * image.Height];
+        for (var i = 0; i < coverage.Length; i++)
         {
-            id = Rlgl.LoadTexture(data, image.Width, image.Height, image.Format, mipmaps);
+            coverage[i] = texels[2 * i + 1];
         }
 
+        var sources = new OutlineAtlasImage.Rect[font.GlyphCount];
+        for (var i = 0; i < sources.Length; i++)
+        {
+            var rec = font.Recs[i];
+            sources[i] = new OutlineAtlasImage.Rect((int)rec.X, (int)rec.Y, (int)rec.Width, (int)rec.Height);
+        }
+
+        var stride = image.Width;
         UnloadImage(image);
-        UnloadTexture(atlas);
-        var texture = new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = mipmaps, Format = atlas.Format };
+        var atlas = OutlineAtlasImage.Build(coverage, stride, sources);
+        var mipmaps = MipChain.LevelCount(atlas.Width, atlas.Height);
+        uint id;
+        fixed (byte* data = atlas.Texels)
+        {
+            id = Rlgl.LoadTexture(data, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayAlpha, mipmaps);
+        }
+
+        var texture = new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = mipmaps, Format = PixelFormat.UncompressedGrayAlpha };
         SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
+        return (texture, atlas.Places);
     }
 
     /// <summary>Printable ASCII and Latin-1, Latin Extended-A and -B, and Cyrillic.</summary>
