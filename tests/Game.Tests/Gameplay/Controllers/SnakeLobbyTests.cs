@@ -59,6 +59,26 @@ public sealed class SnakeLobbyTests
         Assert.All(lobby.Points, p => Assert.InRange(p.Value.Speed, 0f, 0.5f));
     }
 
+    [Fact]
+    public void A_formed_lobby_rests_through_a_match_and_places_its_characters_again_back_at_the_menu()
+    {
+        using var game = new GameFixture();
+        var lobby = game.Host.Scene.FindComponent<SnakeLobby>()!;
+        game.Host.RunFrames(8);
+        var placed = lobby.Character(2).Transform.Position;
+        game.StartMatch();
+        var nudged = placed + new Vec3(0f, 0f, 3f);
+        lobby.Character(2).Transform.Position = nudged;
+
+        game.Host.RunFrames(30);
+        Assert.Equal(6, lobby.CharactersCount);
+        Assert.Equal(nudged, lobby.Character(2).Transform.Position);
+
+        game.Controller.HomeButtonPressEvent.Invoke();
+        game.Host.RunFrames(5);
+        Assert.Equal(placed, lobby.Character(2).Transform.Position);
+    }
+
     private sealed class FloatTolerance(float tolerance) : IEqualityComparer<float>
     {
         public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;

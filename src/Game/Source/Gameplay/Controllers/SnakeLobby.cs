@@ -9,6 +9,7 @@ namespace Source.Gameplay.Controllers;
 /// <summary>
 /// The decorative crowd behind the menu: as many characters as the player's crowd will start with, standing
 /// in formation on a trail that never steers. Grows or shrinks by one character a frame to follow the squad upgrade.
+/// Once formed it rests while a match is on: the camera is on the lanes then, and the squad cannot change.
 /// </summary>
 public sealed class SnakeLobby : Component
 {
@@ -49,7 +50,7 @@ public sealed class SnakeLobby : Component
 
     protected override void Update()
     {
-        if (GameController.Instance is null)
+        if (GameController.Instance is not { } controller)
         {
             return;
         }
@@ -59,6 +60,10 @@ public sealed class SnakeLobby : Component
         if (points.Count != need)
         {
             PointsCountControl(need);
+        }
+        else if (controller.CurrentLevel is not null)
+        {
+            return;
         }
 
         MovePoints();
