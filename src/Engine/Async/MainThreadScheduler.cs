@@ -58,9 +58,35 @@ public sealed class MainThreadScheduler
     public void Schedule(object owner, string name, double seconds, Action<object> action) =>
         timedCalls.Add(new TimedCall(owner, name, time.GameTime + seconds, null, action));
 
-    public void Cancel(object owner, string name) => timedCalls.RemoveAll(c => c.Owner == owner && c.Name == name);
+    // Walked by hand rather than through a predicate, which would make a closure each call.
+    public void Cancel(object owner, string name)
+    {
+        var kept = 0;
+        var count = timedCalls.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var call = timedCalls[i];
+            if (!call.IsFor(owner, name))
+            {
+                timedCalls[kept++] = call;
+            }
+        }
 
-    public bool IsScheduled(object owner, string name) => timedCalls.Exists(c => c.Owner == owner && c.Name == name);
+        timedCalls.RemoveRange(kept, count - kept);
+    }
+
+    public bool IsScheduled(object owner, string name)
+    {
+        foreach (var call in timedCalls)
+        {
+            if (call.IsFor(owner, name))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     internal void EnqueueNextFrame(Action continuation) => nextFrame.Add(new NextFrameEntry(time.FrameCount + 1, continuation));
 
@@ -170,6 +196,8 @@ public sealed class MainThreadScheduler
 
     private readonly record struct TimedCall(object Owner, string Name, double DueTime, Action? Action, Action<object>? OwnerAction)
     {
+        public bool IsFor(object owner, string name) => Owner == owner && Name == name;
+
         public void Run()
         {
             Action?.Invoke();

@@ -25,7 +25,7 @@ internal static class SpawnerRig
             spawner.characterTemplate = PickupRig.FreeCharacter(isEnemy ? "Enemy" : "Untagged");
             spawner.bonusTemplate = PickupRig.Bonus;
             spawner.chestTemplate = PickupRig.Chest;
-            spawner.manualSpikesTemplate = new Template("trap", trap => TrapRig.BuildManualSpikes(trap, animated: false));
+            spawner.manualSpikesTemplate = new Template("trap", trap => TrapRig.BuildManualSpikes(trap, animated: false)) { Reusable = true };
         }));
         return spawner;
     }

@@ -58,6 +58,18 @@ public sealed partial class PickupSpawner : Component
         _ = RepeatedTimer(TaskUtil.RefreshToken(ref chestCTS), ChestPeriod, static s => s.OnSpawnChest);
     }
 
+    /// <summary>
+    /// Builds the level's spike traps at the match's start rather than in the lane: a trap lives at most a period
+    /// and its half-second hide, so two are ever up at once.
+    /// </summary>
+    public void PrepareSpikes()
+    {
+        if (GameController.PlayerProfile.GameLevel >= FirstSpikesLevel)
+        {
+            Scene.Prepare(manualSpikesTemplate, 2);
+        }
+    }
+
     public void SpawnCharacters(int count)
     {
         for (var i = 0; i < count; i++)

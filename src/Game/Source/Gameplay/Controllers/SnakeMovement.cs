@@ -85,7 +85,8 @@ public sealed partial class SnakeMovement : Component
         // Room for the largest crowd from the start, so growing makes no bigger array in the middle of the match.
         points.EnsureCapacity(settings.MaxCharactersCount);
         pointsOffsets.EnsureCapacity(settings.MaxCharactersCount);
-        characters.EnsureCapacity(settings.MaxCharactersCount);        largestCrowd = settings.MaxCharactersCount;
+        characters.EnsureCapacity(settings.MaxCharactersCount);
+        largestCrowd = settings.MaxCharactersCount;
         MakeFlights();
         var squad = settings.InitialSquadSize + GameController.PlayerProfile.SquadUpdateLevel;
         // Drawn for both sides, so both crowds consume the engine's random alike.
@@ -100,6 +101,7 @@ public sealed partial class SnakeMovement : Component
             }
         }
 
+        pickupSpawner.PrepareSpikes();
         pickupSpawner.SpawnCharacters(settings.StartPickupCharacters);
         pickupSpawner.StartSpawning();
         pickupSpawner.SpawnBonuses(2);
