@@ -35,8 +35,8 @@ internal sealed class OutlineAtlasImage
     /// <summary>Where each glyph now lies, at the size it had in the source atlas.</summary>
     public Rect[] Places { get; }
 
-    /// <summary>Lays out the glyphs at <paramref name="sources"/> in a coverage image, one byte a texel.</summary>
-    public static OutlineAtlasImage Build(byte[] coverage, int stride, IReadOnlyList<Rect> sources)
+    /// <summary>Lays out <paramref name="sources"/> in the order given.</summary>
+    public static OutlineAtlasImage Build(IReadOnlyList<Glyph> sources)
     {
         var places = new Rect[sources.Count];
         var (x, y, shelf, width) = (0, 0, 0, 0);
@@ -64,7 +64,7 @@ internal sealed class OutlineAtlasImage
         // Glyphs write disjoint texels, so they are laid out side by side; this runs while the first frame waits.
         Parallel.For(0, sources.Count, () => new float[largest], (i, _, distances) =>
         {
-            WriteGlyph(coverage, stride, sources[i], places[i], texels, width, distances);
+            WriteGlyph(sources[i], places[i], texels, width, distances);
             return distances;
         }, _ => { });
         MipChain.Fill(texels, width, height, 2);
@@ -73,7 +73,7 @@ internal sealed class OutlineAtlasImage
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void WriteGlyph(byte[] coverage, int stride, Rect source, Rect place, byte[] texels, int atlasWidth, float[] distances)
+    private static void WriteGlyph(Glyph source, Rect place, byte[] texels, int atlasWidth, float[] distances)
     {
         var (w, h) = (source.Width + 2 * Pad, source.Height + 2 * Pad);
         var cell = distances.AsSpan(0, w * h);
@@ -82,7 +82,7 @@ internal sealed class OutlineAtlasImage
         {
             for (var column = 0; column < source.Width; column++)
             {
-                var value = coverage[(source.Y + row) * stride + source.X + column];
+                var value = source.Coverage[row * source.Width + column];
                 var texel = ((place.Y + row) * atlasWidth + place.X + column) * 2;
                 texels[texel] = value;
                 if (value > 0)
@@ -148,6 +148,9 @@ internal sealed class OutlineAtlasImage
             }
         }
     }
+
+    /// <summary>A glyph's coverage, one byte a texel, rows from the top.</summary>
+    public readonly record struct Glyph(byte[] Coverage, int Width, int Height);
 
     /// <summary>A rectangle of texels.</summary>
     public readonly record struct Rect(int X, int Y, int Width, int Height);

@@ -102,28 +102,35 @@ internal sealed class WorldFont : IDisposable
         }
     }
 
-    /// <summary>The font's atlas laid out again with outline distances and its mipmap levels, from a read-back of its pixels.</summary>
+    /// <summary>The font's glyphs laid out again with outline distances and mipmap levels, from the glyph images raylib keeps.</summary>
     private static unsafe (Texture2D Texture, OutlineAtlasImage.Rect[] Places) OutlineAtlas(Font font)
     {
-        var image = LoadImageFromTexture(font.Texture);
-        ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        var texels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2);
-        var coverage = new byte[image.Width * image.Height];
-        for (var i = 0; i < coverage.Length; i++)
+        var glyphs = new OutlineAtlasImage.Glyph[font.GlyphCount];
+        for (var i = 0; i < glyphs.Length; i++)
         {
-            coverage[i] = texels[2 * i + 1];
+            var image = font.Glyphs[i].Image;
+            var copied = image.Format != PixelFormat.UncompressedGrayAlpha;
+            if (copied)
+            {
+                image = ImageCopy(image);
+                ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+            }
+
+            var texels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2);
+            var coverage = new byte[image.Width * image.Height];
+            for (var t = 0; t < coverage.Length; t++)
+            {
+                coverage[t] = texels[2 * t + 1];
+            }
+
+            glyphs[i] = new OutlineAtlasImage.Glyph(coverage, image.Width, image.Height);
+            if (copied)
+            {
+                UnloadImage(image);
+            }
         }
 
-        var sources = new OutlineAtlasImage.Rect[font.GlyphCount];
-        for (var i = 0; i < sources.Length; i++)
-        {
-            var rec = font.Recs[i];
-            sources[i] = new OutlineAtlasImage.Rect((int)rec.X, (int)rec.Y, (int)rec.Width, (int)rec.Height);
-        }
-
-        var stride = image.Width;
-        UnloadImage(image);
-        var atlas = OutlineAtlasImage.Build(coverage, stride, sources);
+        var atlas = OutlineAtlasImage.Build(glyphs);
         var mipmaps = MipChain.LevelCount(atlas.Width, atlas.Height);
         uint id;
         fixed (byte* data = atlas.Texels)
