@@ -112,6 +112,9 @@ public sealed class Transform
         SceneObject.Scene.RefreshActivity(SceneObject);
     }
 
+    /// <summary>Room for this many children, so attaching up to that many later makes no bigger list.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public Transform? Find(string name)
     {
         foreach (var child in children)

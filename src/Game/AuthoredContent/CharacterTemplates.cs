@@ -15,6 +15,9 @@ public static class CharacterTemplates
 {
     private const float BodyHeight = 0.55f;
 
+    // Growth pulses and bursts that may sit on a crowd's head at once.
+    private const int HeadBursts = 4;
+
     /// <summary>A character of one side that leaves <paramref name="explodeFX"/> and <paramref name="blots"/> where it dies.</summary>
     public static Template Create(bool isEnemy, Template explodeFX, Template blots) => new(isEnemy ? "EnemyCharacter" : "PlayerCharacter", root =>
     {
@@ -46,6 +49,8 @@ public static class CharacterTemplates
         link.colliders.Add(body);
         link.colliders.Add(contact);
         link.colliders.Add(Sphere(spikeTarget, radius: 0.25f, isTrigger: false));
+        // A crowd's head also carries its growth pulses and bursts for a moment.
+        root.Transform.ReserveChildren(root.Transform.Children.Count + HeadBursts);
     }) { Reusable = true };
 
     private static SphereCollider Sphere(SceneObject owner, float radius, bool isTrigger)

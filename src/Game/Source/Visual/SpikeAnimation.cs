@@ -25,10 +25,12 @@ public sealed class SpikeAnimation : ColliderAnimation
     /// <summary>The strip's shadows are its sprites, in the order they were made; a rebuilt strip keeps its array and fader.</summary>
     public void TakeShadows(Transform strip)
     {
+        // Indexed rather than enumerated: the list's enumerator would be boxed on every build.
+        var children = strip.Children;
         var count = 0;
-        foreach (var child in strip.Children)
+        for (var i = 0; i < children.Count; i++)
         {
-            count += child.SceneObject.GetComponent<SpriteRenderer>() is null ? 0 : 1;
+            count += children[i].SceneObject.GetComponent<SpriteRenderer>() is null ? 0 : 1;
         }
 
         if (spikeShadows.Length != count)
@@ -37,13 +39,16 @@ public sealed class SpikeAnimation : ColliderAnimation
         }
 
         var next = 0;
-        foreach (var child in strip.Children)
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.SceneObject.GetComponent<SpriteRenderer>() is { } shadow)
+            if (children[i].SceneObject.GetComponent<SpriteRenderer>() is { } shadow)
             {
                 spikeShadows[next++] = shadow;
             }
         }
+
+        // Made with the trap, not at its first press.
+        _ = ShadowFade;
     }
 
     public void ShowSpike()
@@ -83,8 +88,6 @@ public sealed class SpikeAnimation : ColliderAnimation
 
     protected override void Start()
     {
-        // Made with the trap, not at its first press.
-        _ = ShadowFade;
         if (showOnStart)
         {
             ShowSpike();
