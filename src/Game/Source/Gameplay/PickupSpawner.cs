@@ -15,6 +15,7 @@ public sealed partial class PickupSpawner : Component
     internal const float CharacterPeriod = 10f;
     internal const float SpikesPeriod = 15f;
     internal const float ChestPeriod = 30f;
+    private const int PreparedBonuses = 4;
 
     internal Collider boundsCollider = null!;
     internal Template bonusTemplate = null!;
@@ -59,11 +60,13 @@ public sealed partial class PickupSpawner : Component
     }
 
     /// <summary>
-    /// Builds the level's spike traps at the match's start rather than in the lane: a trap lives at most a period
+    /// Builds the lane's bonuses and the level's spike traps at the match's start rather than in the lane. Two bonuses
+    /// lie in the lane, and one taken or thrown still shows while its successor comes; a trap lives at most a period
     /// and its half-second hide, so two are ever up at once.
     /// </summary>
-    public void PrepareSpikes()
+    public void PreparePickups()
     {
+        Scene.Prepare(bonusTemplate, PreparedBonuses);
         if (GameController.PlayerProfile.GameLevel >= FirstSpikesLevel)
         {
             Scene.Prepare(manualSpikesTemplate, 2);

@@ -101,7 +101,7 @@ public sealed partial class SnakeMovement : Component
             }
         }
 
-        pickupSpawner.PrepareSpikes();
+        pickupSpawner.PreparePickups();
         pickupSpawner.SpawnCharacters(settings.StartPickupCharacters);
         pickupSpawner.StartSpawning();
         pickupSpawner.SpawnBonuses(2);
