@@ -16,12 +16,25 @@ public sealed class ParticleEffect : Renderer
     private Particle[] particles = [];
     // Made with the effect, so its first burst makes none.
     private readonly SeededSequence random = new(0);
+    private int count;
     private int alive;
     private bool burstRunning;
 
     public ParticleEffect() => SetDefaults();
 
-    public int Count { get; set; }
+    /// <summary>Particles a burst throws; the array for them is made here, with the effect, so its first burst makes none.</summary>
+    public int Count
+    {
+        get => count;
+        set
+        {
+            count = value;
+            if (particles.Length < value)
+            {
+                particles = new Particle[value];
+            }
+        }
+    }
 
     public float MinLifetime { get; set; }
 
@@ -62,9 +75,10 @@ public sealed class ParticleEffect : Renderer
 
     public void Play()
     {
-        if (particles.Length < Count)
+        // Only an effect left at the default count gets its array here.
+        if (particles.Length < count)
         {
-            particles = new Particle[Count];
+            particles = new Particle[count];
         }
 
         var seed = Seed ?? World.NextSeed();
@@ -146,7 +160,8 @@ public sealed class ParticleEffect : Renderer
 
     private void SetDefaults()
     {
-        Count = 20;
+        // The field, not the property: the builder sets the real count, and only that size of array is made.
+        count = 20;
         (MinLifetime, MaxLifetime) = (0.4f, 0.8f);
         (MinSpeed, MaxSpeed) = (1f, 3f);
         (MinSize, MaxSize) = (0.1f, 0.2f);

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Source.Visual;
@@ -100,6 +101,7 @@ public sealed partial class SnakeMovement
     /// </summary>
     public void DestroyCharacters()
     {
+        var effects = characters.Count > 0 ? (characters[0].explodeFX, characters[0].blots) : (null, null);
         foreach (var character in characters)
         {
             Scene.Destroy(character.SceneObject);
@@ -109,6 +111,17 @@ public sealed partial class SnakeMovement
         if (largestCrowd > 0)
         {
             Scene.Prepare(characterTemplate, largestCrowd);
+            // A bomb or the battle may take the whole crowd at once, each leaving an explosion and a blot.
+            PrepareEffect(effects.explodeFX);
+            PrepareEffect(effects.blots);
+        }
+    }
+
+    private void PrepareEffect(Template? effect)
+    {
+        if (effect is { Reusable: true })
+        {
+            Scene.Prepare(effect, largestCrowd);
         }
     }
 
