@@ -37,6 +37,7 @@ internal sealed class UiPass(GpuTextures textures, WorldFont font, GlyphRun glyp
         var screen = world.ScreenSize;
         var units = new Vec2(screen.X > 0 ? width / screen.X : 1f, screen.Y > 0 ? height / screen.Y : 1f);
         clip = null;
+        var inText = false;
         foreach (var item in items)
         {
             if (item.Color.A <= 0f)
@@ -46,6 +47,20 @@ internal sealed class UiPass(GpuTextures textures, WorldFont font, GlyphRun glyp
 
             var rect = Scale(item.Rect, units);
             Clip(Scale(item.Clip, units));
+            // Texts one after another share the text shader and its batch.
+            if ((item.Kind == UiDrawKind.Text) != inText)
+            {
+                inText = !inText;
+                if (inText)
+                {
+                    glyphs.Begin();
+                }
+                else
+                {
+                    glyphs.End();
+                }
+            }
+
             switch (item.Kind)
             {
                 case UiDrawKind.Solid or UiDrawKind.Caret:
@@ -64,6 +79,11 @@ internal sealed class UiPass(GpuTextures textures, WorldFont font, GlyphRun glyp
                     DrawRing(rect, item, units);
                     break;
             }
+        }
+
+        if (inText)
+        {
+            glyphs.End();
         }
 
         if (clip is not null)
@@ -144,10 +164,8 @@ internal sealed class UiPass(GpuTextures textures, WorldFont font, GlyphRun glyp
 
         var size = text.ShownFontSize * pixelScale.Y;
         var outline = ColorConvert.ToRaylib(text.OutlineColor with { A = text.OutlineColor.A * color.A });
-        glyphs.Begin();
         glyphs.Outline(outline, text.OutlineWidth > 0f ? text.OutlineWidth * font.Font.BaseSize / text.ShownFontSize : 0f);
         DrawLines(text, rect, pixelScale, size, ColorConvert.ToRaylib(color));
-        glyphs.End();
     }
 
     private void DrawLines(Text text, Rectangle rect, Vec2 pixelScale, float size, Color color)
