@@ -18,6 +18,15 @@ internal sealed class PairList
 
     public long[] Keys => keys;
 
+    /// <summary>Room for a step over this many colliders; the snapshot keeps what it holds, the last step's pairs read it.</summary>
+    public void Reserve(int colliderCount)
+    {
+        if (snapshot.Length < colliderCount)
+        {
+            Array.Resize(ref snapshot, colliderCount);
+        }
+    }
+
     /// <summary>Starts the list of a new step over the colliders as they stand.</summary>
     public void Begin(Collider[] colliders, int count)
     {

@@ -42,6 +42,29 @@ internal sealed class SweepAndPrune
     private int axis = -1;
     private readonly int[] slices = new int[Slices];
 
+    /// <summary>Room for this many colliders in every per-collider list; the last step's order is kept.</summary>
+    public void Reserve(int colliderCount)
+    {
+        if (order.Length < colliderCount)
+        {
+            order = new int[colliderCount];
+            starts = new float[colliderCount];
+            firstCounts = new int[colliderCount + 1];
+        }
+
+        if (entries.Length < colliderCount)
+        {
+            entries = new Entry[colliderCount];
+            ids = new int[colliderCount];
+            groupPositions = new int[colliderCount];
+        }
+
+        if (sorted.Length < colliderCount)
+        {
+            Array.Resize(ref sorted, colliderCount);
+        }
+    }
+
     /// <param name="colliders">Live colliders sorted by id; their slots are their ranks.</param>
     /// <param name="layerOf">Each slot's layer number in <paramref name="layers"/>.</param>
     public void FindPairs(Collider[] colliders, WorldShape[] shapes, int[] layerOf, int count, LayerMatrix layers, PairList pairs)

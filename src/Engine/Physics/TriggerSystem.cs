@@ -44,6 +44,28 @@ public sealed class TriggerSystem : IFrameSystem
 
     public bool StopsWhilePaused => true;
 
+    /// <summary>
+    /// Room for this many live colliders in every list of the step, made now, so no step later makes a bigger one
+    /// when a crowd grows or a battle switches its contacts on.
+    /// </summary>
+    public void Reserve(int colliderCount)
+    {
+        if (colliders.Length < colliderCount)
+        {
+            Array.Resize(ref colliders, colliderCount);
+        }
+
+        if (shapes.Length < colliders.Length)
+        {
+            Array.Resize(ref shapes, colliders.Length);
+            Array.Resize(ref layers, colliders.Length);
+        }
+
+        broadPhase.Reserve(colliders.Length);
+        current.Reserve(colliders.Length);
+        previous.Reserve(colliders.Length);
+    }
+
     public void Step()
     {
         if (shapes.Length < count)

@@ -13,6 +13,9 @@ namespace AuthoredContent;
 /// </summary>
 public static class CharacterTemplates
 {
+    /// <summary>Its body, its contact and its spike target.</summary>
+    public const int CollidersPerCharacter = 3;
+
     private const float BodyHeight = 0.55f;
 
     // Growth pulses and bursts that may sit on a crowd's head at once.

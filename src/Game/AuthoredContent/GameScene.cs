@@ -22,12 +22,20 @@ public static class GameScene
 {
     private static readonly Vec3 LobbyPosition = new(-47f, 0f, 0f);
 
+    private const int CrowdsAtOnce = 3;
+
+    // The pickups of both lanes, the traps and the level's own.
+    private const int OtherColliders = 512;
+
     /// <summary>The meadow every level and the lobby podium stand on, reaching to the horizon.</summary>
     private static readonly Rgba FieldColour = new(0.27f, 0.52f, 0.31f);
 
     public static GameController Build(Scene scene, GamePlatform platform, GameContent content, ApplicationSettings application)
     {
-        CrowdLayers.KeepApart(TriggerSystem.For(scene).Layers);
+        var triggers = TriggerSystem.For(scene);
+        CrowdLayers.KeepApart(triggers.Layers);
+        // Both crowds and the lobby's squad at the largest the content allows, so no crowd's growth or battle makes a bigger list.
+        triggers.Reserve(CrowdsAtOnce * content.Settings.MaxCharactersCount * CharacterTemplates.CollidersPerCharacter + OtherColliders);
         var cameraObject = scene.CreateObject("GameCamera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 45f;
