@@ -300,8 +300,8 @@ public sealed class Scene
 
         if (sceneObject.Built is { } build)
         {
-            Keep(build);
-            build.ReleasedFrame = long.MinValue / 2;
+            // As if released long ago: ready at once.
+            Keep(build, long.MinValue / 2);
         }
     }
 
@@ -656,13 +656,13 @@ public sealed class Scene
 
         if (sceneObject.Built is { } build && build.WentDownWhole())
         {
-            Keep(build);
+            Keep(build, steppedFrames);
         }
     }
 
-    private void Keep(BuiltHierarchy build)
+    private void Keep(BuiltHierarchy build, long releasedFrame)
     {
-        build.ReleasedFrame = steppedFrames;
+        build.ReleasedFrame = releasedFrame;
         kept[build.Template].Enqueue(build);
     }
 
