@@ -26,6 +26,12 @@ public sealed class MatchFeedbackDrawingTests
         ScreenshotScript.Run(host, controller, "start,tap,wait:1.5");
         var level = controller.CurrentLevel!;
         var camera = host.Scene.GetSystem<RenderWorld>()!.MainCamera!;
+        // Shot between reactions: a number mid-shake or mid-flash is not drawn in its resting colour.
+        var counts = new[] { level.PlayerSnakeController!, level.EnemySnakeController! }.Select(c => c.GetComponent<CrowdCountLabel>()!).ToArray();
+        for (var frame = 0; frame < 60 && counts.Any(c => c.Pop.IsRunning); frame++)
+        {
+            host.RunFrame();
+        }
 
         using var picture = Picture.Shoot(host, $"counts-{width}x{height}");
 
