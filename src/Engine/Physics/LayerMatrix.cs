@@ -38,6 +38,9 @@ public sealed class LayerMatrix
 
     public bool Meets(string a, string b) => Meets(IndexOf(a), IndexOf(b));
 
+    /// <summary>Whether layer <paramref name="layer"/> meets any of the layers whose bits are set in <paramref name="layerBits"/>.</summary>
+    public bool MeetsAny(int layer, ulong layerBits) => (meets[layer] & layerBits) != 0;
+
     /// <summary>Lets colliders on the two layers (which may be one layer) meet again, or never.</summary>
     public void SetMeets(string a, string b, bool meet)
     {

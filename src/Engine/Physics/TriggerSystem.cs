@@ -74,10 +74,27 @@ public sealed class TriggerSystem : IFrameSystem
             Array.Resize(ref layers, colliders.Length);
         }
 
+        // Layers with a plain collider and layers with a trigger this step, one bit a layer.
+        var (plainLayers, triggerLayers) = (0UL, 0UL);
         for (var i = 0; i < count; i++)
         {
-            shapes[i] = colliders[i].ComputeShape();
             layers[i] = colliders[i].LayerIn(Layers);
+            if (colliders[i].IsTrigger)
+            {
+                triggerLayers |= 1UL << layers[i];
+            }
+            else
+            {
+                plainLayers |= 1UL << layers[i];
+            }
+        }
+
+        // A collider that can meet nothing present pairs with nothing: its shape is not worked out and the broad
+        // phase passes over it (a crowd's spike targets on a level without spikes).
+        for (var i = 0; i < count; i++)
+        {
+            var partners = colliders[i].IsTrigger ? plainLayers | triggerLayers : triggerLayers;
+            shapes[i] = Layers.MeetsAny(layers[i], partners) ? colliders[i].ComputeShape() : WorldShape.Nowhere;
         }
 
         current.Begin(colliders, count);

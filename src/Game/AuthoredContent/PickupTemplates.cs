@@ -67,6 +67,7 @@ public static class PickupTemplates
 
     private static Template Trigger(bool isEnemy) => new(isEnemy ? "EnemyPickupTrigger" : "PlayerPickupTrigger", root =>
     {
+        root.Layer = CrowdLayers.Collector;
         var collider = root.AddComponent<SphereCollider>();
         collider.IsTrigger = true;
         collider.Radius = 0.9f;

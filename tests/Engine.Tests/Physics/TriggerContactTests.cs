@@ -237,6 +237,75 @@ public class TriggerContactTests
         Assert.Equal(["blue exit red", "red exit blue", "other blue exit red", "red exit other blue"], log.Where(l => !l.Contains("stay", StringComparison.Ordinal)));
     }
 
+    public enum Arrival
+    {
+        TriggerCreated,
+        PlainColliderCreated,
+        LayersAllowedToMeet,
+        TriggerMovesToAMeetingLayer,
+        PlainColliderBecomesTrigger,
+    }
+
+    [Theory]
+    [InlineData(Arrival.TriggerCreated, "body enter wall|wall enter body")]
+    [InlineData(Arrival.PlainColliderCreated, "wall enter body|body enter wall")]
+    [InlineData(Arrival.LayersAllowedToMeet, "body enter wall|wall enter body")]
+    [InlineData(Arrival.TriggerMovesToAMeetingLayer, "body enter wall|wall enter body")]
+    [InlineData(Arrival.PlainColliderBecomesTrigger, "body enter wall|wall enter body")]
+    public void A_collider_that_meets_nothing_present_enters_in_the_step_something_it_meets_arrives(Arrival arrival, string expected)
+    {
+        // Bodies meet bodies and gates; walls meet neither bodies nor each other, gates not each other.
+        var layers = TriggerSystem.For(host.Scene).Layers;
+        layers.SetMeets("Bodies", "Walls", meet: false);
+        layers.SetMeets("Walls", "Walls", meet: false);
+        layers.SetMeets("Gates", "Gates", meet: false);
+        switch (arrival)
+        {
+            case Arrival.TriggerCreated:
+                Box("body", Vec3.Zero).Layer = "Bodies";
+                break;
+            case Arrival.PlainColliderCreated:
+                Box("wall", new Vec3(0.2f, 0, 0), isTrigger: true).Layer = "Gates";
+                break;
+            case Arrival.PlainColliderBecomesTrigger:
+                Box("body", Vec3.Zero).Layer = "Bodies";
+                Box("wall", new Vec3(0.2f, 0, 0)).Layer = "Bodies";
+                break;
+            default:
+                Box("body", Vec3.Zero).Layer = "Bodies";
+                Box("wall", new Vec3(0.2f, 0, 0), isTrigger: true).Layer = "Walls";
+                break;
+        }
+
+        host.RunFrames(2);
+        Assert.Empty(log);
+
+        switch (arrival)
+        {
+            case Arrival.TriggerCreated:
+                Box("wall", new Vec3(0.2f, 0, 0), isTrigger: true).Layer = "Bodies";
+                break;
+            case Arrival.PlainColliderCreated:
+                Box("body", Vec3.Zero).Layer = "Bodies";
+                break;
+            case Arrival.LayersAllowedToMeet:
+                layers.SetMeets("Bodies", "Walls", meet: true);
+                break;
+            case Arrival.TriggerMovesToAMeetingLayer:
+                Wall().Layer = "Bodies";
+                break;
+            default:
+                Wall().GetComponent<BoxCollider>()!.IsTrigger = true;
+                break;
+        }
+
+        host.RunFrame();
+
+        Assert.Equal(expected.Split('|'), log);
+    }
+
+    private SceneObject Wall() => host.Scene.Objects.Single(o => o.Name == "wall");
+
     private SceneObject Box(string name, Vec3 position, bool isTrigger = false)
     {
         var sceneObject = host.Scene.CreateObject(name);
