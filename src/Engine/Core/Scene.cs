@@ -98,6 +98,12 @@ public sealed class Scene
         set => Time.IsPaused = value;
     }
 
+    /// <summary>
+    /// Whether anything draws this scene. A headless run that nobody watches clears it, so work that only feeds the
+    /// picture (poses, placing labels on screen) can skip; nothing that game rules read may depend on it.
+    /// </summary>
+    public bool IsDrawn { get; set; } = true;
+
     /// <summary>The engine's random source for this scene; reseed it to replay a run.</summary>
     public RandomSource Random { get; } = new();
 

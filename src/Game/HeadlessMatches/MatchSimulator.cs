@@ -30,9 +30,14 @@ public sealed class MatchSimulator : IDisposable
     private readonly GamePlatform platform;
     private readonly PlayerBot bot;
 
-    public MatchSimulator(string dataFolder, GameContent content, int seed, TextWriter errors, BotSkill? skill = null)
+    /// <param name="drawn">
+    /// Whether the scene works out what only a picture needs (the crowd's poses, labels placed on screen) as if a
+    /// window drew it; nobody watches the matches, so by default it does not. The matches play the same either way.
+    /// </param>
+    public MatchSimulator(string dataFolder, GameContent content, int seed, TextWriter errors, BotSkill? skill = null, bool drawn = false)
     {
         host.Scene.MakeCurrent();
+        host.Scene.IsDrawn = drawn;
         RandomHelpers.Seed(seed);
         var input = new ScriptedInput();
         InputSystem.AddTo(host.Scene, input);

@@ -28,10 +28,18 @@ public sealed class MatchSimulatorTests
         Assert.Equal(both[0], both[1]);
     }
 
-    private static List<MatchReport> Play(int seed, int matches)
+    [Fact]
+    public void Matches_nobody_draws_play_as_the_same_matches_drawn()
+    {
+        var drawn = Play(seed: 11, matches: 3, drawn: true);
+
+        Assert.Equal(drawn, Play(seed: 11, matches: 3));
+    }
+
+    private static List<MatchReport> Play(int seed, int matches, bool drawn = false)
     {
         using var folder = new TemporaryFolder();
-        using var simulator = new MatchSimulator(folder.Path, GameCatalog.LoadContent(GameContent.DefaultFolder), seed, TextWriter.Null);
+        using var simulator = new MatchSimulator(folder.Path, GameCatalog.LoadContent(GameContent.DefaultFolder), seed, TextWriter.Null, drawn: drawn);
         return Enumerable.Range(1, matches).Select(simulator.PlayMatch).ToList();
     }
 }

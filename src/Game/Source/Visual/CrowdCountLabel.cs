@@ -74,7 +74,10 @@ public sealed class CrowdCountLabel : Component
         }
 
         multiplied = false;
-        Place(leader);
+        if (Scene.IsDrawn)
+        {
+            Place(leader);
+        }
     }
 
     private void OnBonusTaken(EBonusType type, int amount) => multiplied |= type == EBonusType.MUL;

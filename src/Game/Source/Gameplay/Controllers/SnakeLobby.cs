@@ -116,7 +116,7 @@ public sealed class SnakeLobby : Component
 
     private void UpdateCharactersAnimmation()
     {
-        if (points.Count == 0 || characters is null)
+        if (points.Count == 0 || characters is null || !Scene.IsDrawn)
         {
             return;
         }

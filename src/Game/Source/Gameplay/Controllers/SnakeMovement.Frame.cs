@@ -41,7 +41,7 @@ public sealed partial class SnakeMovement
     /// <summary>Gives every placed character its running weight, its step offset and the dance switch.</summary>
     public void UpdateCharactersAnimation()
     {
-        if (points.Count == 0 || enemySnakeMovement is null)
+        if (points.Count == 0 || enemySnakeMovement is null || !Scene.IsDrawn)
         {
             return;
         }
