@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -25,6 +26,11 @@ public sealed class PreferenceStore
     private readonly TextWriter errors;
     private readonly JsonObject values;
     private readonly HashSet<string> written = [];
+
+    // Kept, so a save mid-match makes no buffer, writer or temporary name of its own.
+    private readonly ArrayBufferWriter<byte> serialized = new(1024);
+    private readonly Utf8JsonWriter json;
+    private readonly AtomicFile file;
     private bool lastSaveFailed;
     private bool originalKept;
 
@@ -36,6 +42,8 @@ public sealed class PreferenceStore
         FilePath = Path.GetFullPath(filePath);
         this.errors = errors ?? Console.Error;
         CanSave = !readOnly;
+        json = new Utf8JsonWriter(serialized, WriterOptions);
+        file = new AtomicFile(FilePath);
         values = Load();
     }
 
@@ -101,7 +109,7 @@ public sealed class PreferenceStore
 
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, Serialize());
+            file.Write(Serialize());
             lastSaveFailed = false;
             return true;
         }
@@ -123,16 +131,14 @@ public sealed class PreferenceStore
         written.Add(key);
     }
 
-    private byte[] Serialize()
+    private ReadOnlySpan<byte> Serialize()
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            values.WriteTo(writer);
-        }
-
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        serialized.ResetWrittenCount();
+        json.Reset(serialized);
+        values.WriteTo(json);
+        json.Flush();
+        serialized.Write("\n"u8);
+        return serialized.WrittenSpan;
     }
 
     private JsonObject Load()

@@ -128,6 +128,43 @@ public sealed class PreferenceStoreFileTests : IDisposable
     }
 
     [Fact]
+    public void A_link_pointed_elsewhere_between_two_saves_of_one_store_is_followed_to_its_new_target()
+    {
+        var (first, second) = (folder.File("first.json"), folder.File("second.json"));
+        File.WriteAllText(first, "{}");
+        File.CreateSymbolicLink(FilePath, first);
+        var store = new PreferenceStore(FilePath, errors);
+        store.SetInt("COINS", 1);
+        Assert.True(store.Save());
+
+        File.Delete(FilePath);
+        File.CreateSymbolicLink(FilePath, second);
+        store.SetInt("COINS", 2);
+        Assert.True(store.Save());
+
+        Assert.Equal(1, JsonDocument.Parse(File.ReadAllText(first)).RootElement.GetProperty("COINS").GetInt32());
+        Assert.Equal(2, JsonDocument.Parse(File.ReadAllText(second)).RootElement.GetProperty("COINS").GetInt32());
+        Assert.Equal(second, new FileInfo(FilePath).LinkTarget);
+        Assert.Equal(["first.json", "preferences.json", "second.json"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void A_folder_removed_between_two_saves_of_one_store_is_made_again()
+    {
+        var nested = folder.File("data/preferences.json");
+        var store = new PreferenceStore(nested, errors);
+        store.SetInt("COINS", 1);
+        Assert.True(store.Save());
+
+        Directory.Delete(Path.GetDirectoryName(nested)!, recursive: true);
+        store.SetInt("COINS", 2);
+        Assert.True(store.Save());
+
+        Assert.Equal(2, new PreferenceStore(nested, errors).GetInt("COINS"));
+        Assert.Equal("", errors.ToString());
+    }
+
+    [Fact]
     public void A_broken_save_behind_a_link_is_moved_aside_beside_its_target()
     {
         var target = folder.File("real.json");
