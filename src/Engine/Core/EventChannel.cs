@@ -3,36 +3,27 @@ namespace Engine.Core;
 /// <summary>
 /// A multicast event. Listeners are kept in the order they were added; an invocation runs the
 /// listeners present when it began, so a listener may rewire the channel while it runs.
-/// Game code wires a channel by removing all listeners first, so repeated set-up never doubles a reaction; wiring
-/// an emptied channel to one listener again makes no new array.
+/// Game code wires a channel by removing all listeners first, so repeated set-up never doubles a reaction; a
+/// channel wired to one listener holds it without an array, so wiring one, even a channel never used before, makes nothing.
 /// </summary>
 public class EventChannel
 {
-    private Action[] listeners = [];
-    private Action[]? lone;
-    private int invoking;
+    private ListenerList<Action> listeners = new();
 
-    public int ListenerCount => listeners.Length;
+    public int ListenerCount => listeners.Count;
 
-    public void AddListener(Action listener) => listeners = Listeners.With(listeners, listener, ref lone, invoking > 0);
+    public void AddListener(Action listener) => listeners.Add(listener);
 
-    public void RemoveListener(Action listener) => listeners = Listeners.Without(listeners, listener);
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
 
-    public void RemoveAllListeners() => listeners = [];
+    public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke()
     {
-        invoking++;
-        try
+        var lone = listeners.Lone;
+        foreach (var listener in listeners.Snapshot(ref lone))
         {
-            foreach (var listener in listeners)
-            {
-                listener();
-            }
-        }
-        finally
-        {
-            invoking--;
+            listener();
         }
     }
 }
@@ -40,31 +31,22 @@ public class EventChannel
 /// <summary>A multicast event with one argument; see <see cref="EventChannel"/>.</summary>
 public class EventChannel<T>
 {
-    private Action<T>[] listeners = [];
-    private Action<T>[]? lone;
-    private int invoking;
+    private ListenerList<Action<T>> listeners = new();
 
-    public int ListenerCount => listeners.Length;
+    public int ListenerCount => listeners.Count;
 
-    public void AddListener(Action<T> listener) => listeners = Listeners.With(listeners, listener, ref lone, invoking > 0);
+    public void AddListener(Action<T> listener) => listeners.Add(listener);
 
-    public void RemoveListener(Action<T> listener) => listeners = Listeners.Without(listeners, listener);
+    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
 
-    public void RemoveAllListeners() => listeners = [];
+    public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke(T arg)
     {
-        invoking++;
-        try
+        var lone = listeners.Lone;
+        foreach (var listener in listeners.Snapshot(ref lone))
         {
-            foreach (var listener in listeners)
-            {
-                listener(arg);
-            }
-        }
-        finally
-        {
-            invoking--;
+            listener(arg);
         }
     }
 }
@@ -72,74 +54,83 @@ public class EventChannel<T>
 /// <summary>A multicast event with two arguments; see <see cref="EventChannel"/>.</summary>
 public class EventChannel<T1, T2>
 {
-    private Action<T1, T2>[] listeners = [];
-    private Action<T1, T2>[]? lone;
-    private int invoking;
+    private ListenerList<Action<T1, T2>> listeners = new();
 
-    public int ListenerCount => listeners.Length;
+    public int ListenerCount => listeners.Count;
 
-    public void AddListener(Action<T1, T2> listener) => listeners = Listeners.With(listeners, listener, ref lone, invoking > 0);
+    public void AddListener(Action<T1, T2> listener) => listeners.Add(listener);
 
-    public void RemoveListener(Action<T1, T2> listener) => listeners = Listeners.Without(listeners, listener);
+    public void RemoveListener(Action<T1, T2> listener) => listeners.Remove(listener);
 
-    public void RemoveAllListeners() => listeners = [];
+    public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke(T1 arg1, T2 arg2)
     {
-        invoking++;
-        try
+        var lone = listeners.Lone;
+        foreach (var listener in listeners.Snapshot(ref lone))
         {
-            foreach (var listener in listeners)
-            {
-                listener(arg1, arg2);
-            }
-        }
-        finally
-        {
-            invoking--;
+            listener(arg1, arg2);
         }
     }
 }
 
-internal static class Listeners
+/// <summary>
+/// A channel's listeners: one alone in a field, two or more in an array that is never changed once made, so an
+/// invocation walking it is never disturbed by a rewire.
+/// </summary>
+internal struct ListenerList<T>()
+    where T : Delegate
 {
-    /// <summary>
-    /// The listeners and one more. An emptied channel's one-listener array is written over and used again, unless
-    /// an invocation of the channel is running, which may still be walking it: other arrays are never changed once made.
-    /// </summary>
-    public static T[] With<T>(T[] listeners, T listener, ref T[]? lone, bool invoking)
-        where T : Delegate
-    {
-        if (listeners.Length > 0)
-        {
-            return [.. listeners, listener];
-        }
+    private T[] many = [];
 
-        if (lone is null || invoking)
+    /// <summary>The listener when it is the only one, else null.</summary>
+    public T? Lone { get; private set; }
+
+    public readonly int Count => Lone is null ? many.Length : 1;
+
+    /// <summary>The listeners now, <paramref name="lone"/> being <see cref="Lone"/> read into the caller's own variable.</summary>
+    public readonly ReadOnlySpan<T> Snapshot(ref T? lone) => lone is null ? many : new ReadOnlySpan<T>(ref lone!);
+
+    public void Add(T listener)
+    {
+        if (Lone is { } only)
         {
-            lone = [listener];
+            (many, Lone) = ([only, listener], null);
+        }
+        else if (many.Length == 0)
+        {
+            Lone = listener;
         }
         else
         {
-            lone[0] = listener;
+            many = [.. many, listener];
         }
-
-        return lone;
     }
 
-    /// <summary>The array without the last occurrence of <paramref name="listener"/>.</summary>
-    public static T[] Without<T>(T[] listeners, T listener)
-        where T : Delegate
+    /// <summary>Takes out the last occurrence of <paramref name="listener"/>.</summary>
+    public void Remove(T listener)
     {
-        var index = Array.LastIndexOf(listeners, listener);
+        if (Lone is { } only)
+        {
+            if (only.Equals(listener))
+            {
+                Lone = null;
+            }
+
+            return;
+        }
+
+        var index = Array.LastIndexOf(many, listener);
         if (index < 0)
         {
-            return listeners;
+            return;
         }
 
-        var result = new T[listeners.Length - 1];
-        Array.Copy(listeners, result, index);
-        Array.Copy(listeners, index + 1, result, index, listeners.Length - index - 1);
-        return result;
+        var result = new T[many.Length - 1];
+        Array.Copy(many, result, index);
+        Array.Copy(many, index + 1, result, index, many.Length - index - 1);
+        many = result;
     }
+
+    public void Clear() => (many, Lone) = ([], null);
 }

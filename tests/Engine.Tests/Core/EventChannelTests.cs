@@ -43,6 +43,27 @@ public sealed class EventChannelTests
     }
 
     [Fact]
+    public void Wiring_one_listener_to_a_channel_never_used_makes_nothing_and_a_second_one_joins_it_in_order()
+    {
+        var (first, second) = (new EventChannel<int>(), new EventChannel<int>());
+        var heard = new List<int>(4);
+        Action<int> hear = heard.Add, hearTwice = v => heard.Add(v * 2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        first.AddListener(hear);
+        first.Invoke(1);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        second.AddListener(hear);
+        second.AddListener(hearTwice);
+        second.Invoke(3);
+        second.RemoveListener(hear);
+        second.Invoke(5);
+
+        Assert.Equal(0, bytes);
+        Assert.Equal([1, 3, 6, 10], heard);
+        Assert.Equal(1, second.ListenerCount);
+    }
+
+    [Fact]
     public void A_lone_listener_that_rewires_its_channel_while_it_runs_still_runs_only_itself_then()
     {
         var channel = new EventChannel();
