@@ -60,13 +60,15 @@ public sealed partial class PickupSpawner : Component
     }
 
     /// <summary>
-    /// Builds the lane's bonuses and the level's spike traps at the match's start rather than in the lane. Two bonuses
-    /// lie in the lane, and one taken or thrown still shows while its successor comes; a trap lives at most a period
-    /// and its half-second hide, so two are ever up at once.
+    /// Builds the lane's bonuses, free characters and the level's spike traps at the match's start rather than in the
+    /// lane. Two bonuses lie in the lane, and one taken or thrown still shows while its successor comes; the first free
+    /// characters and one a tick may all lie there untaken; a trap lives at most a period and its half-second hide, so
+    /// two are ever up at once.
     /// </summary>
     public void PreparePickups()
     {
         Scene.Prepare(bonusTemplate, PreparedBonuses);
+        Scene.Prepare(characterTemplate, GameController.GameSettings.StartPickupCharacters + (int)(GameController.MatchSeconds / CharacterPeriod) + 1);
         if (GameController.PlayerProfile.GameLevel >= FirstSpikesLevel)
         {
             Scene.Prepare(manualSpikesTemplate, 2);

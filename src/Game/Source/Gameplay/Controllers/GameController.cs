@@ -19,7 +19,7 @@ namespace Source.Gameplay.Controllers;
 /// </summary>
 public sealed partial class GameController : Component
 {
-    private const float MatchSeconds = 60f;
+    internal const float MatchSeconds = 60f;
 
     internal GameSettings gameSettings = null!;
     internal LevelsData levelsData = null!;
