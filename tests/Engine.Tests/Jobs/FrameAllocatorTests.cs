@@ -1,4 +1,3 @@
-using System.Buffers;
 using Engine.Core;
 using Engine.Jobs;
 using Engine.Timing;
@@ -46,6 +45,47 @@ public sealed class FrameAllocatorTests
 
         Assert.True(again.Length >= 37);
         Assert.All(again.AsSpan(0, 37).ToArray(), value => Assert.Equal(0, value));
+    }
+
+    [Fact]
+    public void Arrays_reserved_for_the_largest_need_serve_every_smaller_one_and_reserving_again_adds_none()
+    {
+        var allocator = new FrameAllocator();
+        allocator.Reserve<Sample>(200, 2);
+        // Each crowd asks for the room of both; the second asking finds it there.
+        allocator.Reserve<Sample>(200, 2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var length = 1; length <= 200; length++)
+        {
+            _ = allocator.Rent<Sample>(length);
+            _ = allocator.Rent<Sample>(201 - length);
+            allocator.Step();
+        }
+
+        var reservedServed = GC.GetAllocatedBytesForCurrentThread() - before;
+        _ = allocator.Rent<Sample>(5);
+        _ = allocator.Rent<Sample>(5);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        _ = allocator.Rent<Sample>(5);
+        var third = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, reservedServed);
+        Assert.True(third > 0, "a third array at once was there without being reserved");
+    }
+
+    [Fact]
+    public void A_short_request_takes_the_shortest_free_array_that_fits_and_leaves_the_long_one_for_a_long_request()
+    {
+        var allocator = new FrameAllocator();
+        var (small, large) = (allocator.Rent<int>(10), allocator.Rent<int>(150));
+        allocator.Step();
+
+        var first = allocator.Rent<int>(12);
+        var second = allocator.Rent<int>(140);
+
+        Assert.Same(small, first);
+        Assert.Same(large, second);
     }
 
     private readonly record struct Sample(long A, long B);

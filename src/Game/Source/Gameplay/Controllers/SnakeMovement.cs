@@ -86,6 +86,8 @@ public sealed partial class SnakeMovement : Component
         points.EnsureCapacity(settings.MaxCharactersCount);
         pointsOffsets.EnsureCapacity(settings.MaxCharactersCount);
         characters.EnsureCapacity(settings.MaxCharactersCount);
+        // Both crowds of the match step in one frame.
+        TrailSteps.Reserve(frameAllocator, settings.MaxCharactersCount, crowds: 2);
         largestCrowd = settings.MaxCharactersCount;
         MakeFlights();
         var squad = settings.InitialSquadSize + GameController.PlayerProfile.SquadUpdateLevel;

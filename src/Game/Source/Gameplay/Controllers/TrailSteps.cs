@@ -58,6 +58,18 @@ internal static class TrailSteps
         points.Add(point);
     }
 
+    /// <summary>
+    /// Makes ahead the frame arrays that <paramref name="crowds"/> crowds of up to <paramref name="largestCrowd"/>
+    /// rent in one frame, so no step makes one as a crowd grows or the battle starts: a battle step copies its own
+    /// points and the other crowd's and writes its output, and placing the characters copies the points again.
+    /// </summary>
+    public static void Reserve(FrameAllocator frame, int largestCrowd, int crowds)
+    {
+        frame.Reserve<PointTransformData>(largestCrowd, 4 * crowds);
+        frame.Reserve<Vec2>(largestCrowd, crowds);
+        frame.Reserve<Transform?>(largestCrowd, crowds);
+    }
+
     /// <summary>One normal step of the kernel over every point, written back into the points.</summary>
     public static void MovePoints(FrameAllocator frame, List<PointTransform> points, List<Vec2> offsets, in TrailStep step)
     {
