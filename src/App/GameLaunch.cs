@@ -9,6 +9,7 @@ internal static class GameLaunch
     /// <summary>The tuning content, or null after one line on stderr naming the broken file and field.</summary>
     public static GameContent? LoadContent()
     {
+        _ = CodeBuiltArt.BuildAhead();
         try
         {
             return GameCatalog.LoadContent(GameContent.DefaultFolder);
