@@ -33,6 +33,9 @@ public abstract class Collider : Component
 
     internal bool IsRegistered => Slot >= 0;
 
+    /// <summary>Place among the colliders the broad phase sweeps this step, in id order; -1 when it sweeps it not.</summary>
+    internal int SweepRank { get; set; } = -1;
+
     /// <summary>Marks the colliders the broad phase has already placed in this step's order.</summary>
     internal int SweepStamp { get; set; }
 
@@ -88,6 +91,7 @@ public abstract class Collider : Component
         Center = Vec3.Zero;
         IsTrigger = false;
         Id = -1;
+        SweepRank = -1;
         SweepStamp = 0;
         componentsSeen = 0;
         layerName = null;

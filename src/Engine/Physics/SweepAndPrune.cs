@@ -65,7 +65,7 @@ internal sealed class SweepAndPrune
         }
     }
 
-    /// <param name="colliders">Live colliders sorted by id; their slots are their ranks.</param>
+    /// <param name="colliders">The colliders to sweep, sorted by id; their slots are their ranks (<see cref="Collider.SweepRank"/>).</param>
     /// <param name="layerOf">Each slot's layer number in <paramref name="layers"/>.</param>
     public void FindPairs(Collider[] colliders, WorldShape[] shapes, int[] layerOf, int count, LayerMatrix layers, PairList pairs)
     {
@@ -103,7 +103,7 @@ internal sealed class SweepAndPrune
 
     /// <summary>
     /// Last step's order, in colliders rather than slots (slots shift as colliders come and go): the ones
-    /// still live keep their places, new ones join at the end for the repair to move into place.
+    /// still swept keep their places, new ones join at the end for the repair to move into place.
     /// </summary>
     private void CarryOrderOver(Collider[] colliders, int count)
     {
@@ -112,10 +112,10 @@ internal sealed class SweepAndPrune
         for (var i = 0; i < sortedCount; i++)
         {
             var collider = sorted[i];
-            if (collider.IsRegistered)
+            if (collider.SweepRank >= 0)
             {
                 collider.SweepStamp = stamp;
-                order[n++] = collider.Slot;
+                order[n++] = collider.SweepRank;
             }
         }
 

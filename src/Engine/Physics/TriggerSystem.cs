@@ -26,6 +26,9 @@ public sealed class TriggerSystem : IFrameSystem
     private readonly List<int> enters = new(256);
     private readonly List<int> stays = new(256);
     private Collider[] colliders = new Collider[64];
+    // The colliders this step sweeps, in id order: those that can meet something present.
+    private Collider[] swept = new Collider[64];
+    private int sweptLastStep;
     private WorldShape[] shapes = new WorldShape[64];
     private int[] layers = new int[64];
     private int count;
@@ -59,6 +62,7 @@ public sealed class TriggerSystem : IFrameSystem
         {
             Array.Resize(ref shapes, colliders.Length);
             Array.Resize(ref layers, colliders.Length);
+            Array.Resize(ref swept, colliders.Length);
         }
 
         broadPhase.Reserve(colliders.Length);
@@ -72,6 +76,7 @@ public sealed class TriggerSystem : IFrameSystem
         {
             Array.Resize(ref shapes, colliders.Length);
             Array.Resize(ref layers, colliders.Length);
+            Array.Resize(ref swept, colliders.Length);
         }
 
         // Layers with a plain collider and layers with a trigger this step, one bit a layer.
@@ -89,16 +94,34 @@ public sealed class TriggerSystem : IFrameSystem
             }
         }
 
-        // A collider that can meet nothing present pairs with nothing: its shape is not worked out and the broad
-        // phase passes over it (a crowd's spike targets on a level without spikes).
+        // A collider that can meet nothing present pairs with nothing: the broad phase never sees it (a crowd's
+        // spike targets on a level without spikes). The rest keep their order by id.
+        var sweptCount = 0;
         for (var i = 0; i < count; i++)
         {
-            var partners = colliders[i].IsTrigger ? plainLayers | triggerLayers : triggerLayers;
-            shapes[i] = Layers.MeetsAny(layers[i], partners) ? colliders[i].ComputeShape() : WorldShape.Nowhere;
+            var collider = colliders[i];
+            var partners = collider.IsTrigger ? plainLayers | triggerLayers : triggerLayers;
+            if (!Layers.MeetsAny(layers[i], partners))
+            {
+                collider.SweepRank = -1;
+                continue;
+            }
+
+            collider.SweepRank = sweptCount;
+            swept[sweptCount] = collider;
+            shapes[sweptCount] = collider.ComputeShape();
+            layers[sweptCount] = layers[i];
+            sweptCount++;
         }
 
-        current.Begin(colliders, count);
-        broadPhase.FindPairs(colliders, shapes, layers, count, Layers, current);
+        current.Begin(swept, sweptCount);
+        broadPhase.FindPairs(swept, shapes, layers, sweptCount, Layers, current);
+        if (sweptCount < sweptLastStep)
+        {
+            Array.Clear(swept, sweptCount, sweptLastStep - sweptCount);
+        }
+
+        sweptLastStep = sweptCount;
         CollectEvents();
         Dispatch();
         current.RemoveDropped();
@@ -151,6 +174,7 @@ public sealed class TriggerSystem : IFrameSystem
 
         colliders[--count] = null!;
         collider.Slot = -1;
+        collider.SweepRank = -1;
     }
 
     /// <summary>One merge walk over both sorted lists sorts every pair into exit, enter or stay.</summary>

@@ -26,9 +26,6 @@ internal readonly struct WorldShape
         Bounds = bounds;
     }
 
-    /// <summary>A shape that is not a number anywhere: it meets nothing and the broad phase sorts it last.</summary>
-    public static readonly WorldShape Nowhere = Sphere(new Vec3(float.NaN), float.NaN);
-
     public static WorldShape Box(Vec3 center, Quat rotation, Vec3 halfExtents)
     {
         var x = QuatMath.Rotate(rotation, Vec3.UnitX);

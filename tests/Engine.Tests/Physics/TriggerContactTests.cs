@@ -304,6 +304,25 @@ public class TriggerContactTests
         Assert.Equal(expected.Split('|'), log);
     }
 
+    [Fact]
+    public void A_contact_whose_sides_stop_meeting_anything_present_exits_and_enters_again_when_they_meet_once_more()
+    {
+        TriggerSystem.For(host.Scene).Layers.SetMeets("Bodies", "Walls", meet: false);
+        Box("body", Vec3.Zero).Layer = "Bodies";
+        var wall = Box("wall", new Vec3(0.2f, 0, 0), isTrigger: true);
+        host.RunFrame();
+        log.Clear();
+
+        wall.Layer = "Walls";
+        host.RunFrames(2);
+        Assert.Equal(["body exit wall", "wall exit body"], log);
+
+        log.Clear();
+        wall.Layer = "Bodies";
+        host.RunFrame();
+        Assert.Equal(["body enter wall", "wall enter body"], log);
+    }
+
     private SceneObject Wall() => host.Scene.Objects.Single(o => o.Name == "wall");
 
     private SceneObject Box(string name, Vec3 position, bool isTrigger = false)
