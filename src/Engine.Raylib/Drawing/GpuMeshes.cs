@@ -5,14 +5,34 @@ using GpuMesh = Raylib_cs.Mesh;
 
 namespace Engine.Raylib.Drawing;
 
-/// <summary>The GPU copies of the scene's meshes, uploaded when first drawn and again after each change.</summary>
+/// <summary>
+/// The GPU copies of the scene's meshes, uploaded when first drawn and again after each change: as the mesh is, or
+/// faceted, with a corner of its own for every triangle and that triangle's normal on it, for lighting each face whole.
+/// </summary>
 internal sealed class GpuMeshes : IDisposable
 {
     private readonly Dictionary<EngineMesh, (GpuMesh Gpu, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, (GpuMesh Gpu, int Version)> faceted = new(ReferenceEqualityComparer.Instance);
 
-    public GpuMesh Get(EngineMesh mesh)
+    public GpuMesh Get(EngineMesh mesh) => Cached(uploaded, mesh, Upload);
+
+    /// <summary>The faceted copy: drawn without indices, so it has no 16-bit limit on its corners.</summary>
+    public GpuMesh Faceted(EngineMesh mesh) => Cached(faceted, mesh, UploadFaceted);
+
+    public void Dispose()
     {
-        if (uploaded.TryGetValue(mesh, out var entry))
+        foreach (var (gpu, _) in uploaded.Values.Concat(faceted.Values))
+        {
+            UnloadMesh(gpu);
+        }
+
+        uploaded.Clear();
+        faceted.Clear();
+    }
+
+    private static GpuMesh Cached(Dictionary<EngineMesh, (GpuMesh Gpu, int Version)> cache, EngineMesh mesh, Func<EngineMesh, GpuMesh> upload)
+    {
+        if (cache.TryGetValue(mesh, out var entry))
         {
             if (entry.Version == mesh.Version)
             {
@@ -22,19 +42,9 @@ internal sealed class GpuMeshes : IDisposable
             UnloadMesh(entry.Gpu);
         }
 
-        var gpu = Upload(mesh);
-        uploaded[mesh] = (gpu, mesh.Version);
+        var gpu = upload(mesh);
+        cache[mesh] = (gpu, mesh.Version);
         return gpu;
-    }
-
-    public void Dispose()
-    {
-        foreach (var (gpu, _) in uploaded.Values)
-        {
-            UnloadMesh(gpu);
-        }
-
-        uploaded.Clear();
     }
 
     private static GpuMesh Upload(EngineMesh source)
@@ -45,6 +55,7 @@ internal sealed class GpuMeshes : IDisposable
             throw new InvalidOperationException($"mesh '{source.Name}' has {source.VertexCount} vertices; at most {ushort.MaxValue} can be drawn");
         }
 
+        RequireIndicesInRange(source);
         var mesh = new GpuMesh(source.VertexCount, source.TriangleCount);
         mesh.AllocVertices();
         mesh.AllocColors();
@@ -63,17 +74,60 @@ internal sealed class GpuMeshes : IDisposable
         var indices = mesh.IndicesAs<ushort>();
         for (var i = 0; i < source.Indices.Length; i++)
         {
-            var index = source.Indices[i];
-            if ((uint)index >= (uint)source.VertexCount)
-            {
-                UnloadMesh(mesh);
-                throw new InvalidOperationException($"mesh '{source.Name}' refers to vertex {index} of {source.VertexCount}");
-            }
-
-            indices[i] = (ushort)index;
+            indices[i] = (ushort)source.Indices[i];
         }
 
         UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    private static GpuMesh UploadFaceted(EngineMesh source)
+    {
+        RequireIndicesInRange(source);
+        var corners = source.TriangleCount * 3;
+        var mesh = new GpuMesh(corners, source.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocTexCoords();
+        var positions = mesh.VerticesAs<Vec3>();
+        var normals = mesh.NormalsAs<Vec3>();
+        var colors = mesh.ColorsAs<Raylib_cs.Color>();
+        var uv = mesh.TexCoordsAs<Vec2>();
+        for (var corner = 0; corner < corners; corner++)
+        {
+            var i = source.Indices[corner];
+            positions[corner] = source.Vertices[i];
+            colors[corner] = source.Colors is { } c ? ColorConvert.ToRaylib(c[i]) : Raylib_cs.Color.White;
+            uv[corner] = source.Uv is { } t ? t[i] : Vec2.Zero;
+        }
+
+        for (var corner = 0; corner < corners; corner += 3)
+        {
+            var normal = FaceNormal(positions[corner], positions[corner + 1], positions[corner + 2]);
+            normals[corner] = normals[corner + 1] = normals[corner + 2] = normal;
+        }
+
+        UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>Outward for a triangle wound as the engine winds them; a triangle with no area gets straight up, and draws nothing anyway.</summary>
+    private static Vec3 FaceNormal(Vec3 a, Vec3 b, Vec3 c)
+    {
+        var cross = Vec3.Cross(b - a, c - a);
+        var length = cross.Length();
+        return length > 0f && float.IsFinite(length) ? cross / length : Vec3.UnitY;
+    }
+
+    private static void RequireIndicesInRange(EngineMesh source)
+    {
+        foreach (var index in source.Indices)
+        {
+            if ((uint)index >= (uint)source.VertexCount)
+            {
+                throw new InvalidOperationException($"mesh '{source.Name}' refers to vertex {index} of {source.VertexCount}");
+            }
+        }
     }
 }

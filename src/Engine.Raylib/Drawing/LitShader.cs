@@ -4,9 +4,12 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// Flat-shaded, vertex-coloured lighting: the face normal comes from the screen-space slope of the world
-/// position, so every triangle is lit as one facet whatever normals the mesh carries, and it is turned
-/// towards the viewer, which keeps it right under the mirrored view. A sun and a sky-to-ground ambient.
+/// Flat-shaded, vertex-coloured lighting: a sun and a sky-to-ground ambient, worked out at each corner of a faceted
+/// mesh (see <see cref="GpuMeshes.Faceted"/>) from its triangle's normal, so every triangle is lit as one facet
+/// whatever normals the mesh carries. The normal is carried into the world by the model matrix's cofactors, which keep
+/// it square to the face under any scale, and turned towards the viewer, which keeps it right under the mirrored view.
+/// Software GL sets up every triangle on the drawing thread, so pixels that only blend a colour are cheaper
+/// both there and to paint than pixels that find their own normal.
 /// One variant draws a single renderer; the instanced one reads each instance's world matrix with the
 /// renderer's tint (_Color) packed into the matrix's spare bottom row.
 /// </summary>
@@ -17,6 +20,7 @@ internal sealed class LitShader : IDisposable
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec3 vertexNormal;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
         #ifdef INSTANCED
@@ -26,7 +30,12 @@ internal sealed class LitShader : IDisposable
         uniform vec4 _Color;
         #endif
         uniform mat4 mvp;
-        out vec3 fragWorld;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         void main()
@@ -38,37 +47,31 @@ internal sealed class LitShader : IDisposable
             vec4 world = model * vec4(vertexPosition, 1.0);
             gl_Position = mvp * world;
         #else
+            mat4 model = matModel;
             vec4 tint = _Color;
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec4 world = model * vec4(vertexPosition, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-            fragWorld = world.xyz;
+            mat3 m = mat3(model);
+            vec3 n = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
+            if (dot(n, viewPos - world.xyz) < 0.0) n = -n;
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+            vec4 base = colDiffuse * vertexColor * tint;
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor * tint;
+            fragColor = vec4(base.rgb * light, base.a);
         }
         """;
 
     private const string Fragment = """
         #version 330
-        in vec3 fragWorld;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyColor;
-        uniform vec3 groundColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
-            if (dot(n, viewPos - fragWorld) < 0.0) n = -n;
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
-            finalColor = vec4(base.rgb * light, base.a);
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
         }
         """;
 

@@ -25,7 +25,7 @@ internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShad
             var batch = batches[i];
             if (batch.Count > 0)
             {
-                DrawMeshInstanced(meshes.Get(batch.Mesh), materials.Get(batch.Material, shader.Instanced), batch.Matrices, batch.Count);
+                DrawMeshInstanced(meshes.Faceted(batch.Mesh), materials.Get(batch.Material, shader.Instanced), batch.Matrices, batch.Count);
                 counts.Add(batch.Count, batch.Mesh.TriangleCount);
             }
         }
@@ -45,7 +45,7 @@ internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShad
         SetShaderValue(shader.Single, shader.TintLocation, new Vector4(tint.R, tint.G, tint.B, tint.A), ShaderUniformDataType.Vec4);
         uniforms.Set(shader.Single, material.Values);
         uniforms.Set(shader.Single, renderer.PropertyBlock);
-        DrawMesh(meshes.Get(renderer.Mesh!), gpuMaterial, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+        DrawMesh(meshes.Faceted(renderer.Mesh!), gpuMaterial, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
         counts.Add(1, renderer.Mesh!.TriangleCount);
     }
 }

@@ -9,6 +9,8 @@ namespace Engine.Raylib.Drawing;
 /// is smooth. Instanced only: each instance's world matrix carries its blend, phase offset, alternate switch and
 /// loop length in its spare bottom row. Lit like the lit shader, in the vertex colours, from each face's own normal
 /// found per pixel: software GL shades vertices on one thread and pixels on all, so corners are shared and read once.
+/// Each triangle takes its colour from one corner, as the crowd's faces are one colour each; software GL sets up
+/// every triangle on the drawing thread, and a colour it need not spread over the face makes that cheaper.
 /// </summary>
 internal sealed class VertexAnimationShader : IDisposable
 {
@@ -26,7 +28,7 @@ internal sealed class VertexAnimationShader : IDisposable
         uniform sampler2D secondClip;
         uniform sampler2D alternateClip;
         out vec3 fragPosition;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
 
         // The place at a phase in 0..1 of the loop, between the two rows around it; the last row runs on into row 0.
         vec3 pose(sampler2D positions, float phase)
@@ -74,7 +76,7 @@ internal sealed class VertexAnimationShader : IDisposable
     private const string Fragment = """
         #version 330
         in vec3 fragPosition;
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 viewPosition;
         uniform vec3 sunDirection;

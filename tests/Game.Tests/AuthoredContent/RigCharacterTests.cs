@@ -61,6 +61,23 @@ public sealed class RigCharacterTests
     }
 
     [Fact]
+    public void Every_triangle_of_both_forms_is_one_colour_so_the_crowd_shader_can_take_it_from_one_corner()
+    {
+        var mesh = RigCharacter.Mesh(Blue);
+
+        foreach (var indices in (int[][])[mesh.Indices, mesh.FarForm!.Indices])
+        {
+            for (var t = 0; t < indices.Length; t += 3)
+            {
+                var colour = mesh.Colors![indices[t]];
+                Assert.True(
+                    mesh.Colors[indices[t + 1]] == colour && mesh.Colors[indices[t + 2]] == colour,
+                    $"triangle {t / 3} ({indices[t]}, {indices[t + 1]}, {indices[t + 2]}) has corners of more than one colour");
+            }
+        }
+    }
+
+    [Fact]
     public void Every_far_triangle_turns_the_way_of_a_near_triangle_on_one_of_its_edges()
     {
         var mesh = RigCharacter.Mesh(Blue);
