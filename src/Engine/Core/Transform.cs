@@ -55,6 +55,24 @@ public sealed class Transform
     /// <summary>World scale as the product of the scales up the hierarchy.</summary>
     public Vec3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
 
+    /// <summary>
+    /// <see cref="Position"/>, <see cref="Rotation"/> and <see cref="LossyScale"/> together, worked out exactly as
+    /// each of them is but walking up the parents once instead of again for every part.
+    /// </summary>
+    public (Vec3 Position, Quat Rotation, Vec3 Scale) WorldPose
+    {
+        get
+        {
+            if (Parent is null)
+            {
+                return (localPosition, localRotation, localScale);
+            }
+
+            var (position, rotation, scale) = Parent.WorldPose;
+            return (position + QuatMath.Rotate(rotation, scale * localPosition), QuatMath.Multiply(rotation, localRotation), scale * localScale);
+        }
+    }
+
     public Vec3 Forward => QuatMath.Rotate(Rotation, Vec3.UnitZ);
 
     public Vec3 Right => QuatMath.Rotate(Rotation, Vec3.UnitX);

@@ -15,10 +15,8 @@ public sealed class BoxCollider : Collider
 
     internal override WorldShape ComputeShape()
     {
-        var transform = Transform;
-        var rotation = transform.Rotation;
-        var scale = transform.LossyScale;
-        var center = transform.Position + QuatMath.Rotate(rotation, scale * Center);
+        var (position, rotation, scale) = Transform.WorldPose;
+        var center = position + QuatMath.Rotate(rotation, scale * Center);
         var half = Vec3.Abs(Size * scale) * 0.5f;
         return WorldShape.Box(center, rotation, half);
     }

@@ -15,9 +15,9 @@ public sealed class SphereCollider : Collider
 
     internal override WorldShape ComputeShape()
     {
-        var transform = Transform;
-        var scale = Vec3.Abs(transform.LossyScale);
-        var center = transform.Position + QuatMath.Rotate(transform.Rotation, transform.LossyScale * Center);
+        var (position, rotation, lossyScale) = Transform.WorldPose;
+        var scale = Vec3.Abs(lossyScale);
+        var center = position + QuatMath.Rotate(rotation, lossyScale * Center);
         var radius = MathF.Abs(Radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         return WorldShape.Sphere(center, radius);
     }

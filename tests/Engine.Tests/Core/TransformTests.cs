@@ -72,6 +72,27 @@ public sealed class TransformTests
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_world_pose_at_once_is_bit_for_bit_the_position_rotation_and_scale_asked_one_by_one(int ancestors)
+    {
+        var transform = scene.CreateObject("root").Transform;
+        for (var depth = 0; depth <= ancestors; depth++)
+        {
+            transform.LocalPosition = new Vec3(0.3f + depth, -1.7f * depth, 2.9f);
+            transform.LocalRotation = QuatMath.RotationXyz(new Vec3(0.4f, 0.7f * (depth + 1), -0.2f));
+            transform.LocalScale = new Vec3(1.1f, 0.9f + depth, -1.3f);
+            if (depth < ancestors)
+            {
+                transform = scene.CreateObject($"child {depth}", transform).Transform;
+            }
+        }
+
+        Assert.Equal((transform.Position, transform.Rotation, transform.LossyScale), transform.WorldPose);
+    }
+
     private static void AssertClose(Vec3 expected, Vec3 actual) =>
         Assert.True(Vec3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
