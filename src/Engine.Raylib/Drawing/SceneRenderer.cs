@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SpritePass spritePass;
     private readonly ParticlePass particlePass;
     private readonly DrawCounts counts = new();
+    private readonly Backdrop backdrop = new();
     private WorldFont? font;
     private GlyphRun? glyphs;
     private TextPass? textPass;
@@ -58,7 +59,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        DrawBackdrop(camera, width, height);
+        backdrop.Draw(camera, width, height);
         var pose = camera.Transform;
         var view = WorldFrame.View(pose.Position, pose.Rotation);
         var projection = WorldFrame.Perspective(camera.FieldOfView, width / (float)Math.Max(1, height), camera.NearClip, camera.FarClip);
@@ -96,43 +97,8 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         shader.Dispose();
+        backdrop.Dispose();
         glyphs?.Dispose();
         font?.Dispose();
-    }
-
-    private static void DrawBackdrop(Camera camera, int width, int height)
-    {
-        var sky = camera.ClearColor;
-        var horizon = Rgba.Lerp(sky, Rgba.White, 0.55f);
-        ClearBackground(ColorConvert.ToRaylib(sky));
-        if (camera.GroundColor is not { } ground)
-        {
-            DrawRectangleGradientV(0, 0, width, height, ColorConvert.ToRaylib(sky), ColorConvert.ToRaylib(horizon));
-            return;
-        }
-
-        // Ground fades into a haze at the horizon and deepens towards the bottom of the picture.
-        var horizonY = (int)MathF.Round(HorizonY(camera, height));
-        var haze = Rgba.Lerp(ground, horizon, 0.35f);
-        if (horizonY > 0)
-        {
-            DrawRectangleGradientV(0, 0, width, Math.Min(horizonY, height), ColorConvert.ToRaylib(sky), ColorConvert.ToRaylib(horizon));
-        }
-
-        if (horizonY < height)
-        {
-            var top = Math.Max(horizonY, 0);
-            DrawRectangleGradientV(0, top, width, height - top, ColorConvert.ToRaylib(haze), ColorConvert.ToRaylib(Rgba.Lerp(ground, Rgba.Black, 0.12f)));
-        }
-    }
-
-    /// <summary>The picture row of the horizon: the camera looking down by θ sees it tan θ / tan(fov / 2) of the half-height above the centre.</summary>
-    internal static float HorizonY(Camera camera, int height)
-    {
-        var forward = QuatMath.Rotate(camera.Transform.Rotation, Vec3.UnitZ);
-        var across = MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z);
-        var tanDown = -forward.Y / Math.Max(across, 1e-4f);
-        var tanHalf = MathF.Tan(camera.FieldOfView * QuatMath.DegToRad * 0.5f);
-        return height / 2f * (1f - tanDown / tanHalf);
     }
 }
