@@ -10,8 +10,13 @@ namespace Engine.Raylib.Drawing;
 /// deepening towards the bottom. It covers every pixel, so it is drawn opaque with a shader that only passes the
 /// corner colours on: software GL then neither samples a texture nor blends, and can write whole tiles at once.
 /// </summary>
-internal sealed class Backdrop : IDisposable
+internal sealed unsafe class Backdrop : IDisposable
 {
+    private const uint DepthBufferBit = 0x100;
+    private const uint StencilBufferBit = 0x400;
+
+    private static readonly delegate* unmanaged<uint, void> Clear = (delegate* unmanaged<uint, void>)GlLibrary.Export("glClear");
+
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -41,7 +46,7 @@ internal sealed class Backdrop : IDisposable
     {
         var sky = camera.ClearColor;
         var horizon = Rgba.Lerp(sky, Rgba.White, 0.55f);
-        ClearBackground(ColorConvert.ToRaylib(sky));
+        ClearUnder(sky);
         Begin();
         if (camera.GroundColor is not { } ground)
         {
@@ -82,6 +87,21 @@ internal sealed class Backdrop : IDisposable
         {
             UnloadShader(program);
         }
+    }
+
+    /// <summary>
+    /// Clears depth for the world; the colour only where GL cannot be called directly, as the backdrop covers it.
+    /// Stencil goes with depth: they share a buffer, and clearing depth alone makes software GL keep every stencil byte.
+    /// </summary>
+    private static void ClearUnder(Rgba sky)
+    {
+        if (Clear == null)
+        {
+            ClearBackground(ColorConvert.ToRaylib(sky));
+            return;
+        }
+
+        Clear(DepthBufferBit | StencilBufferBit);
     }
 
     private void Begin()
