@@ -22,6 +22,9 @@ internal sealed class SpritePass(GpuTextures textures, GpuMeshes meshes, DrawCou
 
     private SortKey[] keys = new SortKey[64];
     private Matrix4x4[] instances = new Matrix4x4[64];
+
+    // Each seen sprite's world placement, by its place in the world's list: worked out once for the test, the order and the quad.
+    private Matrix4x4[] placements = new Matrix4x4[64];
     private SpriteShader? shader;
     private GpuMaterial material;
 
@@ -31,15 +34,23 @@ internal sealed class SpritePass(GpuTextures textures, GpuMeshes meshes, DrawCou
         if (keys.Length < sprites.Length)
         {
             keys = new SortKey[sprites.Length * 2];
+            placements = new Matrix4x4[sprites.Length * 2];
         }
 
         var count = 0;
         for (var i = 0; i < sprites.Length; i++)
         {
             var sprite = sprites[i];
-            if (sprite.Sprite is not null && sprite.Color.A > 0f && Seen(sprite, frustum))
+            if (sprite.Sprite is null || sprite.Color.A <= 0f)
             {
-                keys[count++] = new SortKey(sprite.SortingOrder, Vec3.DistanceSquared(sprite.Transform.Position, viewPosition), i);
+                continue;
+            }
+
+            var toWorld = sprite.Transform.LocalToWorld;
+            if (Seen(sprite, toWorld, frustum))
+            {
+                placements[i] = toWorld;
+                keys[count++] = new SortKey(sprite.SortingOrder, Vec3.DistanceSquared(toWorld.Translation, viewPosition), i);
             }
         }
 
@@ -68,8 +79,8 @@ internal sealed class SpritePass(GpuTextures textures, GpuMeshes meshes, DrawCou
     }
 
     /// <summary>Whether the camera sees the ball around the sprite's whole rectangle, wherever its pivot lies.</summary>
-    private static bool Seen(SpriteRenderer sprite, ViewFrustum frustum) =>
-        frustum.Sees(new BoundingSphere(Vec3.Zero, sprite.Size.Length()), sprite.Transform.LocalToWorld);
+    private static bool Seen(SpriteRenderer sprite, Matrix4x4 toWorld, ViewFrustum frustum) =>
+        frustum.Sees(new BoundingSphere(Vec3.Zero, sprite.Size.Length()), toWorld);
 
     private void DrawRun(ReadOnlySpan<SpriteRenderer> sprites, int start, int end, Engine.Rendering.Texture texture, Quat viewRotation)
     {
@@ -81,7 +92,8 @@ internal sealed class SpritePass(GpuTextures textures, GpuMeshes meshes, DrawCou
 
         for (var k = start; k < end; k++)
         {
-            instances[k - start] = Instance(sprites[keys[k].Index], gpuTexture, viewRotation);
+            var index = keys[k].Index;
+            instances[k - start] = Instance(sprites[index], placements[index], gpuTexture, viewRotation);
         }
 
         if (shader is null)
@@ -97,11 +109,11 @@ internal sealed class SpritePass(GpuTextures textures, GpuMeshes meshes, DrawCou
     }
 
     /// <summary>The sprite's quad, texture rectangle and tint as <see cref="SpriteShader"/> reads them.</summary>
-    private static Matrix4x4 Instance(SpriteRenderer renderer, Raylib_cs.Texture2D texture, Quat viewRotation)
+    private static Matrix4x4 Instance(SpriteRenderer renderer, Matrix4x4 placement, Raylib_cs.Texture2D texture, Quat viewRotation)
     {
         var sprite = renderer.Sprite!;
         var size = renderer.Size;
-        var toWorld = renderer.FacesCamera ? Billboard.Facing(renderer.Transform.LocalToWorld, viewRotation) : renderer.Transform.LocalToWorld;
+        var toWorld = renderer.FacesCamera ? Billboard.Facing(placement, viewRotation) : placement;
         var corner = Vector3.Transform(new Vec3(-sprite.Pivot.X * size.X, -sprite.Pivot.Y * size.Y, 0f), toWorld);
         var across = Vector3.TransformNormal(new Vec3(size.X, 0f, 0f), toWorld);
         var up = Vector3.TransformNormal(new Vec3(0f, size.Y, 0f), toWorld);

@@ -80,8 +80,14 @@ public sealed class Transform
     public Vec3 Up => QuatMath.Rotate(Rotation, Vec3.UnitY);
 
     /// <summary>World matrix in the row-vector convention of System.Numerics (scale, then rotation, then translation).</summary>
-    public Matrix4x4 LocalToWorld =>
-        Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var (position, rotation, scale) = WorldPose;
+            return Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        }
+    }
 
     public Vec3 TransformPoint(Vec3 local) => Position + QuatMath.Rotate(Rotation, LossyScale * local);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Timing;
@@ -78,6 +79,25 @@ public sealed class TransformTests
     [InlineData(3)]
     public void The_world_pose_at_once_is_bit_for_bit_the_position_rotation_and_scale_asked_one_by_one(int ancestors)
     {
+        var transform = Chain(ancestors);
+
+        Assert.Equal((transform.Position, transform.Rotation, transform.LossyScale), transform.WorldPose);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void The_world_matrix_is_bit_for_bit_scale_then_rotation_then_position(int ancestors)
+    {
+        var transform = Chain(ancestors);
+        var expected = Matrix4x4.CreateScale(transform.LossyScale) * Matrix4x4.CreateFromQuaternion(transform.Rotation) * Matrix4x4.CreateTranslation(transform.Position);
+
+        Assert.Equal(expected, transform.LocalToWorld);
+    }
+
+    /// <summary>A transform under <paramref name="ancestors"/> parents, each turned, moved and scaled unevenly (one axis mirrored).</summary>
+    private Transform Chain(int ancestors)
+    {
         var transform = scene.CreateObject("root").Transform;
         for (var depth = 0; depth <= ancestors; depth++)
         {
@@ -90,7 +110,7 @@ public sealed class TransformTests
             }
         }
 
-        Assert.Equal((transform.Position, transform.Rotation, transform.LossyScale), transform.WorldPose);
+        return transform;
     }
 
     private static void AssertClose(Vec3 expected, Vec3 actual) =>
