@@ -25,16 +25,51 @@ public sealed class UIController : Component
     private readonly List<SceneObject> allShowedScreens = [];
     private readonly List<SceneObject> overlays = [];
 
+    // Screens built ahead, asleep under a switched-off holder until shown.
+    private readonly List<(Template Template, SceneObject Screen)> readied = [];
+    private SceneObject readiedHolder = null!;
+
     /// <summary>Every screen and overlay on screen now, in the order shown.</summary>
     public IReadOnlyList<SceneObject> ShowedScreens => allShowedScreens;
+
+    protected override void Awake()
+    {
+        readiedHolder = Scene.CreateObject("ReadiedScreens");
+        readiedHolder.SetActive(false);
+    }
 
     public void ShowScreen(EUIScreen screen)
     {
         RemoveAllScreens();
         if (GetScreenTemplate(screen) is { } template)
         {
-            allShowedScreens.Add(Scene.Instantiate(template, UIParent.Transform));
+            allShowedScreens.Add(TakeReadied(template) ?? Scene.Instantiate(template, UIParent.Transform));
         }
+    }
+
+    /// <summary>
+    /// Builds the screen now and keeps it asleep, so showing it later builds nothing: a match readies its result
+    /// screens at its start. Shown, it wakes and starts as a copy made then would.
+    /// </summary>
+    public void ReadyScreen(EUIScreen screen)
+    {
+        if (GetScreenTemplate(screen) is not { } template || IndexOfReadied(template) >= 0)
+        {
+            return;
+        }
+
+        readied.Add((template, Scene.Instantiate(template, readiedHolder.Transform)));
+    }
+
+    /// <summary>Destroys the screens readied and never shown.</summary>
+    public void DropReadiedScreens()
+    {
+        foreach (var (_, screen) in readied)
+        {
+            Scene.Destroy(screen);
+        }
+
+        readied.Clear();
     }
 
     public Template? GetScreenTemplate(EUIScreen screen) => screen switch
@@ -50,6 +85,33 @@ public sealed class UIController : Component
         EUIScreen.QUIT => QuitTemplate,
         _ => null,
     };
+
+    private SceneObject? TakeReadied(Template template)
+    {
+        var index = IndexOfReadied(template);
+        if (index < 0)
+        {
+            return null;
+        }
+
+        var screen = readied[index].Screen;
+        readied.RemoveAt(index);
+        screen.Transform.SetParent(UIParent.Transform, worldPositionStays: false);
+        return screen;
+    }
+
+    private int IndexOfReadied(Template template)
+    {
+        for (var i = 0; i < readied.Count; i++)
+        {
+            if (readied[i].Template == template)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     public void RemoveAllScreens()
     {

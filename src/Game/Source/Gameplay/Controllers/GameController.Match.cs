@@ -73,6 +73,10 @@ public sealed partial class GameController
         Invoke(nameof(CameraFollow), 0.1f, CameraFollow);
         ChestPickupEvent.RemoveAllListeners();
         ChestPickupEvent.AddListener(OnChestPickup);
+        // Built now, so the result comes up without building a screen in the middle of play.
+        uiController.ReadyScreen(EUIScreen.WIN);
+        uiController.ReadyScreen(EUIScreen.LOSE);
+        uiController.ReadyScreen(EUIScreen.DRAW);
         if (PlayerProfile.GameLevel == 0)
         {
             uiController.ShowTutorial();
@@ -138,6 +142,7 @@ public sealed partial class GameController
 
         BonusPickupEvent.RemoveAllListeners();
         ChestPickupEvent.RemoveAllListeners();
+        uiController.DropReadiedScreens();
         cameraDirector.StopFollow();
         if (currentLevel is null)
         {
