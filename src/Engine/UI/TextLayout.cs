@@ -8,8 +8,9 @@ public readonly record struct TextLine(int Start, int Length, float X, float Y, 
 /// <summary>Breaks a text into lines and places them; keeps the result until one of its inputs changes.</summary>
 internal sealed class TextLayout
 {
-    private readonly List<TextLine> lines = [];
-    private readonly List<(int Start, int Length)> spans = [];
+    // Room for a few lines made with the text, so a text built ahead of its showing lays itself out without making any.
+    private readonly List<TextLine> lines = new(4);
+    private readonly List<(int Start, int Length)> spans = new(4);
     private ITextMeasurer? measurer;
     private string? text;
     private float fontSize;

@@ -78,6 +78,8 @@ internal static class ResultScreens
             piece.RaycastTarget = false;
             celebration.confetti[i] = piece.GetComponent<RectTransform>()!;
         }
+
+        celebration.ScatterConfetti();
     }
 
     private static void Sting(Parts parts)

@@ -72,6 +72,7 @@ internal sealed class ScreenMotion
         animation.transformScales = [.. scales];
         animation.imageColors = [.. colors];
         animation.hideButtons = [.. buttons];
+        animation.MakePresses();
         return animation;
     }
 }

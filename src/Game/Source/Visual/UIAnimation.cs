@@ -15,6 +15,8 @@ public sealed class UIAnimation : Component
     internal SpriteColor[] spriteColors = [];
     internal HideButton[] hideButtons = [];
 
+    private Action[] presses = [];
+
     /// <summary>
     /// The hide pass, then the event of entry <paramref name="buttonID"/>: at once when its wait is 0, else after that
     /// many wall-clock seconds on the main thread. An index that names no entry only hides.
@@ -40,18 +42,32 @@ public sealed class UIAnimation : Component
 
     protected override void Awake()
     {
-        foreach (var record in Records())
+        Walk(transformMoves, PoseStep.SnapToA);
+        Walk(transformScales, PoseStep.SnapToA);
+        Walk(imageColors, PoseStep.SnapToA);
+        Walk(spriteColors, PoseStep.SnapToA);
+        if (presses.Length != hideButtons.Length)
         {
-            if (record.IsLive)
-            {
-                record.SnapToA();
-            }
+            MakePresses();
         }
 
         for (var i = 0; i < hideButtons.Length; i++)
         {
+            hideButtons[i].hideBtn.OnClick.AddListener(presses[i]);
+        }
+    }
+
+    /// <summary>
+    /// Makes the hide buttons' press handlers, which waking the screen otherwise makes: a screen built ahead of
+    /// its showing calls it once its records are set, so showing it makes none.
+    /// </summary>
+    internal void MakePresses()
+    {
+        presses = new Action[hideButtons.Length];
+        for (var i = 0; i < presses.Length; i++)
+        {
             var buttonID = i;
-            hideButtons[i].hideBtn.OnClick.AddListener(() => PlayHideAnimation(buttonID));
+            presses[i] = () => PlayHideAnimation(buttonID);
         }
     }
 
@@ -62,16 +78,41 @@ public sealed class UIAnimation : Component
     /// <summary>One independent tween per live record, towards pose B when <paramref name="shown"/>, else pose A.</summary>
     private void PlayPose(bool shown)
     {
-        foreach (var record in Records())
+        var step = shown ? PoseStep.TweenToB : PoseStep.TweenToA;
+        // The moves first, then the scales, the image colours and the sprite colours.
+        Walk(transformMoves, step);
+        Walk(transformScales, step);
+        Walk(imageColors, step);
+        Walk(spriteColors, step);
+    }
+
+    // Each kind of record walked on its own: chaining them as one sequence would make its iterators every time.
+    private static void Walk<T>(T[] records, PoseStep step)
+        where T : IUiPoseRecord
+    {
+        foreach (var record in records)
         {
-            if (record.IsLive)
+            if (!record.IsLive)
             {
-                record.TweenTo(shown);
+                continue;
+            }
+
+            switch (step)
+            {
+                case PoseStep.SnapToA:
+                    record.SnapToA();
+                    break;
+                default:
+                    record.TweenTo(step == PoseStep.TweenToB);
+                    break;
             }
         }
     }
 
-    /// <summary>Every record, the moves first, then the scales, the image colours and the sprite colours.</summary>
-    private IEnumerable<IUiPoseRecord> Records() =>
-        transformMoves.Concat<IUiPoseRecord>(transformScales).Concat(imageColors).Concat(spriteColors);
+    private enum PoseStep
+    {
+        SnapToA,
+        TweenToA,
+        TweenToB,
+    }
 }

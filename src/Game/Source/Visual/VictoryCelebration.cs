@@ -1,8 +1,8 @@
-using System.Globalization;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Source.Gameplay.Controllers;
+using Source.UI.View;
 
 namespace Source.Visual;
 
@@ -42,10 +42,9 @@ public sealed class VictoryCelebration : Component
             balance = GameController.PlayerProfile.Money;
         }
 
-        pieces = new (float, float, float, float, float)[confetti.Length];
-        for (var i = 0; i < confetti.Length; i++)
+        if (pieces.Length != confetti.Length)
         {
-            pieces[i] = (Next(-520f, 520f), Next(380f, 700f), Next(20f, 70f), Next(0f, 6.3f), confetti[i].SizeDelta.X);
+            ScatterConfetti();
         }
 
         foreach (var coin in coins)
@@ -54,6 +53,16 @@ public sealed class VictoryCelebration : Component
         }
 
         ShowCounter();
+    }
+
+    /// <summary>Where each piece of confetti falls and how it sways; the screen's builder calls it, so showing the screen makes none.</summary>
+    internal void ScatterConfetti()
+    {
+        pieces = new (float, float, float, float, float)[confetti.Length];
+        for (var i = 0; i < confetti.Length; i++)
+        {
+            pieces[i] = (Next(-520f, 520f), Next(380f, 700f), Next(20f, 70f), Next(0f, 6.3f), confetti[i].SizeDelta.X);
+        }
     }
 
     protected override void Update()
@@ -103,7 +112,7 @@ public sealed class VictoryCelebration : Component
         }
 
         var counted = coins.Length == 0 ? payout : payout * landed / coins.Length;
-        counter.Value = (balance - payout + counted).ToString(CultureInfo.InvariantCulture);
+        counter.Value = ScreenText.Number(balance - payout + counted);
         coinsTo.Transform.LocalScale = new Vec3(landed > 0 && landed < coins.Length ? 1.15f : 1f);
     }
 

@@ -5,8 +5,9 @@ namespace Source.UI.View;
 /// <summary>The texts the screens show, formatted the same way everywhere (and without the player's culture).</summary>
 public static class ScreenText
 {
-    // The counts and clock readings a match shows are made once for the whole run, so a frame that shows a new one makes no string.
+    // The counts, payouts and clock readings a match shows are made once for the whole run, so a frame that shows a new one makes no string.
     private static readonly string[] Counts = [.. Enumerable.Range(0, 1024).Select(n => n.ToString(CultureInfo.InvariantCulture))];
+    private static readonly string[] Payouts = [.. Counts.Select(count => "+" + count)];
     private static readonly string[] ClockSeconds = [.. Enumerable.Range(0, 600).Select(s => FormatClock(TimeSpan.FromSeconds(s)))];
 
     public static string Number(int value) => value >= 0 && value < Counts.Length ? Counts[value] : value.ToString(CultureInfo.InvariantCulture);
@@ -28,5 +29,6 @@ public static class ScreenText
 
     private static string FormatClock(TimeSpan time) => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", time.Minutes, time.Seconds);
 
-    public static string Payout(int amount) => string.Format(CultureInfo.InvariantCulture, "+{0}", amount);
+    public static string Payout(int amount) =>
+        amount >= 0 && amount < Payouts.Length ? Payouts[amount] : string.Format(CultureInfo.InvariantCulture, "+{0}", amount);
 }
