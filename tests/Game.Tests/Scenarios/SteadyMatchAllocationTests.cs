@@ -1,3 +1,4 @@
+using System.Runtime;
 using Engine.Audio;
 using Engine.Physics;
 using Game.Tests.Support;
@@ -11,14 +12,27 @@ namespace Game.Tests.Scenarios;
 
 /// <summary>
 /// A headless match with the mixer running, after two whole matches of warm-up (pools and lists at their working
-/// size), allocates nothing on the main thread in any frame of any phase. Frames in which the game gains something
-/// new are counted apart: an object made (a pickup, a burst; its components start in the next frame), a character
-/// joining a crowd, or the match moving to its next stage.
+/// size), allocates nothing on the main thread in any frame of any phase, the frames in which the game gains something
+/// included: an object made (a pickup, a burst), a character joining a crowd, the move to the final stage, the result
+/// screen. The one thing a frame may make is the profile's save, when a chest is collected or the result is paid:
+/// each save makes at least what a save of this profile makes, measured apart before the match, and at most a kilobyte.
+/// <para>
+/// The count runs beside the other tests. A collection, which any of their threads may set off, takes back the rest of
+/// this thread's allocation buffer, and the thread's count then takes that rest (up to a few kilobytes) for allocated,
+/// so a frame a collection overlapped is left out. The project runs its code compiled in full from the first call, as
+/// the released game's ahead-of-time image is: code still at the quick first tier boxes and copies where the
+/// optimised code does not, and it stays there longer while other tests keep the compiler busy.
+/// </para>
 /// </summary>
-[Collection(nameof(SteadyMatchAllocationTests))]
 public sealed class SteadyMatchAllocationTests
 {
     private const float ResultWaitSeconds = 6f;
+
+    /// <summary>
+    /// The most a save may make on its frame. Its path through the file system makes a few hundred bytes, and now
+    /// and then a couple of hundred more while other threads allocate.
+    /// </summary>
+    private const long SaveBudget = 1024;
 
     /// <summary>How long after its throw a bomb's flight and explosion are counted as the bomb's phase.</summary>
     private const float BombSeconds = 2f;
@@ -38,7 +52,7 @@ public sealed class SteadyMatchAllocationTests
     [InlineData(5)]
     [InlineData(6)]
     [InlineData(11)]
-    public void Every_phase_of_a_warm_match_allocates_nothing_a_frame(int seed)
+    public void Every_frame_of_a_warm_match_allocates_nothing_but_the_saves(int seed)
     {
         using var game = new GameFixture(seed);
         // The mixer renders every frame's samples, as for a sound device.
@@ -53,39 +67,75 @@ public sealed class SteadyMatchAllocationTests
             game.Host.RunFor(3);
         }
 
-        var measured = new Dictionary<Phase, (int Frames, int Apart, long Bytes)>();
+        var saveLeast = LeastBytesOfOneSave(GameController.PlayerProfile);
+        var measured = new Dictionary<Phase, (int Frames, int Gaining, int Saves, long Bytes)>();
+        var (unmeasured, played, allSaves) = (0, 0, 0);
         var faults = new List<string>();
-        PlayMatch(game, bot, measure: (phase, bytes, gainedSomething) =>
+        PlayMatch(game, bot, measure: (phase, bytes, gainedSomething, saves, compiled) =>
         {
-            var (frames, apart, total) = measured.GetValueOrDefault(phase);
-            if (gainedSomething)
+            played++;
+            allSaves += saves;
+            if (bytes is not { } made)
             {
-                measured[phase] = (frames, apart + 1, total);
+                unmeasured++;
                 return;
             }
 
-            measured[phase] = (frames + 1, apart, total + bytes);
-            if (bytes != 0 && faults.Count < 10)
+            var (frames, gaining, saved, total) = measured.GetValueOrDefault(phase);
+            measured[phase] = (frames + 1, gaining + (gainedSomething ? 1 : 0), saved + saves, total + made - saves * saveLeast);
+            if ((made < saves * saveLeast || made > saves * SaveBudget) && faults.Count < 10)
             {
-                faults.Add($"{phase} at {game.Host.Clock.Now:F2} s: {bytes} bytes");
+                faults.Add($"{phase} at {game.Host.Clock.Now:F2} s: {made} bytes with {saves} saves of at least {saveLeast}, {compiled} methods compiled");
             }
         });
 
-        var summary = string.Join("; ", measured.Select(p => $"{p.Key}: {p.Value.Bytes} bytes over {p.Value.Frames} frames ({p.Value.Apart} apart)"));
+        var summary = string.Join("; ", measured.Select(p =>
+            $"{p.Key}: {p.Value.Bytes} bytes besides the least the saves make over {p.Value.Frames} frames ({p.Value.Gaining} gaining something, {p.Value.Saves} saves)"))
+            + $"; {unmeasured} of {played} frames overlapped a collection";
         Assert.True(faults.Count == 0, $"frames allocated: {string.Join(", ", faults)}. {summary}");
         foreach (var phase in Enum.GetValues<Phase>())
         {
             // Each phase was really played, for long enough to mean something.
             Assert.True(measured.GetValueOrDefault(phase).Frames >= 30, $"{phase} was measured over too few frames: {summary}");
         }
+
+        // The frames that make things were among those measured, and so were the result's saves; few went unmeasured.
+        Assert.True(measured.Values.Sum(p => p.Gaining) >= 10, $"too few frames gained something: {summary}");
+        Assert.True(allSaves >= 2, $"the result's saves were not seen: {summary}");
+        Assert.True(unmeasured * 50 <= played, $"too many frames overlapped a collection: {summary}");
+        Assert.InRange(saveLeast, 1, SaveBudget);
+    }
+
+    /// <summary>
+    /// The least one save of the profile allocated over a few, a value set and written as a chest or a result does
+    /// it; a save that a collection overlapped does not count.
+    /// </summary>
+    private static long LeastBytesOfOneSave(PlayerProfile profile)
+    {
+        var least = long.MaxValue;
+        for (var i = 0; i < 20; i++)
+        {
+            var paused = GC.GetTotalPauseDuration();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            profile.SetMoney(profile.Money);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The first save of the store's new value may warm what the later ones reuse.
+            if (i > 0 && GC.GetTotalPauseDuration() == paused)
+            {
+                least = Math.Min(least, bytes);
+            }
+        }
+
+        return least;
     }
 
     /// <summary>
     /// Plays a match with the bot to its result and on through the result screen's wait, handing each frame's
-    /// allocated bytes to <paramref name="measure"/> with its phase. The player takes a shield a quarter into the
-    /// lanes and throws a bomb at half time, so both phases are sure to come.
+    /// allocated bytes (null where a collection overlapped it) to <paramref name="measure"/> with its phase, whether it
+    /// gained something, how many times it saved the profile and how many methods it compiled. The player takes a shield a quarter into the lanes and throws a bomb at half time, so
+    /// both phases are sure to come.
     /// </summary>
-    private static void PlayMatch(GameFixture game, PlayerBot bot, Action<Phase, long, bool>? measure)
+    private static void PlayMatch(GameFixture game, PlayerBot bot, Action<Phase, long?, bool, int, int>? measure)
     {
         var host = game.Host;
         var controller = game.Controller;
@@ -118,15 +168,25 @@ public sealed class SteadyMatchAllocationTests
             var newest = host.Scene.Objects[^1];
             var members = player.Points.Count + enemy.Points.Count;
             var stage = controller.GameState;
+            var profile = GameController.PlayerProfile;
+            var (money, levelCounter) = (profile.Money, profile.GameLevel);
+            var compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
+            var paused = GC.GetTotalPauseDuration();
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - compiled;
+            // A collection, made by any thread, takes back the rest of this thread's allocation buffer, and the
+            // count then takes that rest for allocated: such a frame's figure says nothing.
+            var collected = GC.GetTotalPauseDuration() != paused;
             // A new object's components start in the frame after the one that made it.
             var startedNew = gained;
             gained = !ReferenceEquals(host.Scene.Objects[^1], newest)
                 || player.Points.Count + enemy.Points.Count > members
                 || controller.GameState != stage;
-            measure?.Invoke(phase, bytes, startedNew || gained);
+            // Every change of the profile is saved at once.
+            var saves = (profile.Money != money ? 1 : 0) + (profile.GameLevel != levelCounter ? 1 : 0);
+            measure?.Invoke(phase, collected ? null : bytes, startedNew || gained, saves, (int)compiled);
             if (double.IsNaN(resultSince) && controller.GameState is EGameState.WIN or EGameState.LOSE or EGameState.DRAW)
             {
                 resultSince = host.Clock.Now;
@@ -180,12 +240,3 @@ public sealed class SteadyMatchAllocationTests
         }
     }
 }
-
-/// <summary>
-/// Beside the other tests it sees a few hundred bytes to 8 KB in one frame or two that change from run to run, never
-/// when alone, so it runs alone. Not a collection on another thread (none ran in the frames checked), not the JIT's tiers
-/// (it happens with tiered compilation off too); the frame arrays no longer come from the shared pool, which other
-/// threads drain, and the rest is not found yet.
-/// </summary>
-[CollectionDefinition(nameof(SteadyMatchAllocationTests), DisableParallelization = true)]
-public sealed class SteadyMatchAllocationCollection;
