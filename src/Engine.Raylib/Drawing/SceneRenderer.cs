@@ -7,8 +7,10 @@ namespace Engine.Raylib.Drawing;
 
 /// <summary>
 /// Draws one frame of the scene from its main camera: a sky-to-horizon backdrop (with the camera's ground
-/// below its horizon), the meshes, then the see-through things (sprites, particles, text labels) without writing depth,
-/// flushing after each part so a software renderer paints one part while the next is sent. Owns every GPU copy.
+/// below its horizon), the meshes, then the see-through things (sprites, particles, text labels) without writing depth.
+/// A flush after the still meshes lets a software renderer paint them while the crowds are sent; the crowds and the
+/// see-through things go in one flush, as a software renderer finishes every part before it starts the next, and
+/// the few spots where a crowd is thick would otherwise keep all but one of its threads waiting. Owns every GPU copy.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -71,7 +73,6 @@ internal sealed class SceneRenderer : IDisposable
         meshPass.Draw(world, frustum);
         GpuFlush.Now();
         animationPass.Draw(world, frustum, new ScreenScale(view, projection, height), (float)scene.Time.GameTime, pose.Position);
-        GpuFlush.Now();
         Raylib_cs.Rlgl.EnableColorBlend();
         Quads.BeginSeeThrough();
         spritePass.Draw(world, frustum, pose.Position, pose.Rotation);
