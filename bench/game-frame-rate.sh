@@ -5,8 +5,11 @@
 # run plays the same match frame for frame and frames the same things; only the frame rate differs. Per size and
 # phase it prints the frame rate (median of five counts of 60 frames), the game's work per frame in the window and
 # headless, instances drawn (and how many of them were characters in their far form) and triangles, and bytes
-# allocated per frame in the window's loop (all, and the drawing's share); every point of both crowds is checked
-# after every frame (finite, and in the lanes inside its lane), and the crowds' sizes are printed.
+# allocated per frame in the window's loop (all, and the drawing's share; frames a collection overlapped are left out
+# of the bytes and counted, as a collection makes the thread's count take its unused allocation buffer for allocated),
+# and what the bench itself allocated between frames holding the crowds; every point of both crowds is checked
+# after every frame (finite, and in the lanes inside its lane), and the crowds' sizes are printed. A short match is
+# played and left first, as any match but a session's first follows one: the game fills its pools as a match ends.
 # With SHOT_FOLDER, saves a picture of each phase there, the F3 frame figures over it. Starts a private Xvfb when there is no display.
 # Usage: bench/game-frame-rate.sh [COUNTS] [SHOT_FOLDER]
 set -euo pipefail

@@ -53,6 +53,24 @@ internal static class MatchAtSize
         return level;
     }
 
+    /// <summary>Starts a match, taps the tutorial away, plays a second of it and goes back to the menu.</summary>
+    public static void PlayAndLeave(GameController controller, Action runFrame)
+    {
+        controller.StartButtonPressEvent.Invoke();
+        runFrame();
+        controller.UIController.ShowedScreens.LastOrDefault()?.GetComponent<StartTutorialView>()?.OnClick.Invoke();
+        for (var i = 0; i < 60; i++)
+        {
+            runFrame();
+        }
+
+        controller.HomeButtonPressEvent.Invoke();
+        for (var i = 0; i < 60; i++)
+        {
+            runFrame();
+        }
+    }
+
     /// <summary>Plays the rest of the lanes at <see cref="FastForward"/> times real time, crowds held, until the final battle begins.</summary>
     public static void PlayToFinalBattle(GameController controller, LevelLink level, int count, Action runFrame)
     {

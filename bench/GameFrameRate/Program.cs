@@ -24,7 +24,7 @@ const int framesPerCount = 60;
 const int headlessFrames = 300;
 var content = MatchAtSize.UncappedContent();
 Console.WriteLine($"window 540x960, unthrottled, the game stepped {framesPerCount} frames a game second; fps is the median of {counted} counts of {framesPerCount} frames, the rest are means per frame");
-Console.WriteLine("  size  phase    fps  game ms: window headless  draw ms  draws  instances (far)  triangles  bytes allocated: all drawing  crowds");
+Console.WriteLine("  size  phase    fps  game ms: window headless  draw ms  draws  instances (far)  triangles  bytes allocated: all drawing (frames left out)  harness  crowds");
 foreach (var count in counts)
 {
     var window = MeasureWindow(count);
@@ -34,7 +34,7 @@ foreach (var count in counts)
         var (figures, census) = window[phase];
         Console.WriteLine(
             $"  {count,4}  {phase,-6} {figures.MedianFramesPerSecond,5:F1}  {figures.GameMilliseconds,14:F2} {headless[phase],8:F2}" +
-            $"  {figures.DrawMilliseconds,7:F2} {figures.Draws,6} {figures.Instances,10} {figures.FarForms,5} {figures.Triangles,10} {figures.AllocatedBytes,20:F1} {figures.DrawAllocatedBytes,7:F1}  {census}");
+            $"  {figures.DrawMilliseconds,7:F2} {figures.Draws,6} {figures.Instances,10} {figures.FarForms,5} {figures.Triangles,10} {figures.AllocatedBytes,20:F1} {figures.DrawAllocatedBytes,7:F1} {figures.CollectedFrames,17} {figures.HarnessAllocatedBytes,8:F0}  {census}");
     }
 }
 
@@ -63,6 +63,8 @@ Dictionary<string, (WindowFigures Figures, string Census)> MeasureWindow(int cou
             Frame();
         }
 
+        // A match played and left first, as any but a session's first is played: the game fills its pools as a match ends.
+        MatchAtSize.PlayAndLeave(controller, Frame);
         var level = MatchAtSize.Start(controller, count, Frame);
 
         // The game asks for its fixed rate when it starts; lifted, the frame rate shows the headroom.
@@ -95,9 +97,12 @@ WindowFigures Measure(RaylibHost host, Action frame, bool settle, Action hold)
     var figures = new WindowFigures(framesPerCount);
     while (figures.Counts < counted)
     {
+        var paused = GC.GetTotalPauseDuration();
         frame();
-        figures.Add(host.Statistics.Frame);
+        figures.Add(host.Statistics.Frame, collected: GC.GetTotalPauseDuration() != paused);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         hold();
+        figures.AddHarness(GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     return figures;
@@ -130,6 +135,7 @@ Dictionary<string, double> MeasureHeadless(int count)
         Seed(host.Scene);
         var controller = GameScene.Build(host.Scene, platform, content, new ApplicationSettings());
         host.RunFor(1);
+        MatchAtSize.PlayAndLeave(controller, host.RunFrame);
         var level = MatchAtSize.Start(controller, count, host.RunFrame);
         host.RunFor(1);
         var lanes = GameWork(host, () => MatchAtSize.HoldInLanes(level, count));

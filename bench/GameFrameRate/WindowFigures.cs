@@ -17,18 +17,33 @@ internal sealed class WindowFigures(int framesPerCount)
     private long farForms;
     private long allocated;
     private long drawAllocated;
+    private long collectedFrames;
+    private long harnessAllocated;
 
-    public void Add(FrameFigures frame)
+    /// <summary>
+    /// Adds a frame; one that a collection overlapped (<paramref name="collected"/>) counts for everything but its
+    /// bytes, since a collection takes back the rest of the thread's allocation buffer and the thread's count then
+    /// takes that rest for allocated.
+    /// </summary>
+    public void Add(FrameFigures frame, bool collected)
     {
         frames++;
+        if (collected)
+        {
+            collectedFrames++;
+        }
+        else
+        {
+            allocated += frame.AllocatedBytes;
+            drawAllocated += frame.DrawAllocatedBytes;
+        }
+
         gameSeconds += frame.GameSeconds;
         drawSeconds += frame.DrawSeconds;
         draws += frame.Draws;
         instances += frame.Instances;
         triangles += frame.Triangles;
         farForms += frame.FarForms;
-        allocated += frame.AllocatedBytes;
-        drawAllocated += frame.DrawAllocatedBytes;
         secondsThisCount += frame.Seconds;
         framesThisCount++;
         if (framesThisCount == framesPerCount)
@@ -62,7 +77,15 @@ internal sealed class WindowFigures(int framesPerCount)
 
     public long FarForms => farForms / Math.Max(1, frames);
 
-    public double AllocatedBytes => allocated / (double)Math.Max(1, frames);
+    /// <summary>What the bench itself allocated between two frames, holding or checking the crowds.</summary>
+    public void AddHarness(long bytes) => harnessAllocated += bytes;
 
-    public double DrawAllocatedBytes => drawAllocated / (double)Math.Max(1, frames);
+    public double AllocatedBytes => allocated / (double)Math.Max(1, frames - collectedFrames);
+
+    public double DrawAllocatedBytes => drawAllocated / (double)Math.Max(1, frames - collectedFrames);
+
+    /// <summary>Frames left out of the bytes because a collection overlapped them.</summary>
+    public long CollectedFrames => collectedFrames;
+
+    public double HarnessAllocatedBytes => harnessAllocated / (double)Math.Max(1, frames);
 }
