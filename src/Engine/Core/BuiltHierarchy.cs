@@ -22,13 +22,20 @@ internal sealed class BuiltHierarchy(Template template)
 
     public void Record(SceneObject sceneObject) => objects.Add(sceneObject);
 
+    public int ObjectCount => objects.Count;
+
+    /// <summary>The components of all its objects, as the first build left them.</summary>
+    public int ComponentCount { get; private set; }
+
     /// <summary>Closes a first build: from here on the builder must make exactly these objects and components.</summary>
     public void Seal()
     {
         componentCounts.Clear();
+        ComponentCount = 0;
         foreach (var sceneObject in objects)
         {
             componentCounts.Add(sceneObject.Components.Count);
+            ComponentCount += sceneObject.Components.Count;
         }
     }
 

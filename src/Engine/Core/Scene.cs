@@ -58,6 +58,10 @@ public sealed class Scene
     // True while copies are built to be kept, outside the scene: nothing joins its lists and nothing wakes.
     private bool preparing;
 
+    // Objects and components in the kept copies, which may all join the scene's lists at once.
+    private int keptObjects;
+    private int keptComponents;
+
     // Frames run with game time going: a kept copy waits two of them, so the triggers have reported its exits and
     // the scheduler has dropped its calls before it is built over.
     private long steppedFrames;
@@ -286,6 +290,22 @@ public sealed class Scene
         {
             preparing = wasPreparing;
         }
+
+        MakeRoomForKept();
+    }
+
+    /// <summary>Room in the scene's lists for every kept copy to join at once, so building over them never grows a list mid-play.</summary>
+    private void MakeRoomForKept()
+    {
+        objects.EnsureCapacity(objects.Count + keptObjects);
+        destroyQueue.EnsureCapacity(keptObjects);
+        foreach (var list in (ReadOnlySpan<List<Component>>)[components, updaters, lateUpdaters])
+        {
+            list.EnsureCapacity(list.Count + keptComponents);
+        }
+
+        startQueue.EnsureCapacity(keptComponents);
+        awaitingAwake.EnsureCapacity(keptComponents);
     }
 
     /// <summary>Destroyed in place, with every reusable copy in it kept: nothing of it ever joined the scene.</summary>
@@ -670,6 +690,7 @@ public sealed class Scene
     {
         build.ReleasedFrame = releasedFrame;
         kept[build.Template].Enqueue(build);
+        (keptObjects, keptComponents) = (keptObjects + build.ObjectCount, keptComponents + build.ComponentCount);
     }
 
     private BuiltHierarchy? TakeKept(Template template)
@@ -680,6 +701,7 @@ public sealed class Scene
         }
 
         var build = copies.Dequeue();
+        (keptObjects, keptComponents) = (keptObjects - build.ObjectCount, keptComponents - build.ComponentCount);
         build.ReleasedFrame = -1;
         build.BeginReplay();
         return build;

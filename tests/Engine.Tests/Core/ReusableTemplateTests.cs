@@ -191,6 +191,38 @@ public sealed class ReusableTemplateTests
     }
 
     [Fact]
+    public void Building_over_prepared_copies_all_at_once_grows_none_of_the_scenes_lists()
+    {
+        var host = new HeadlessHost();
+        var busy = new Template("Busy", root =>
+        {
+            root.AddComponent<Tracker>();
+            root.Scene.CreateObject("Child", root.Transform).AddComponent<Tracker>();
+        }) { Reusable = true };
+        host.Scene.Prepare(busy, 300);
+        host.RunFrame();
+
+        var copies = new List<SceneObject>(300);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+        {
+            copies.Add(host.Scene.Instantiate(busy));
+        }
+
+        host.RunFrame();
+        foreach (var copy in copies)
+        {
+            host.Scene.Destroy(copy);
+        }
+
+        host.RunFrame();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(bytes == 0, $"{bytes} bytes");
+        Assert.All(copies, copy => Assert.True(copy.IsDestroyed));
+    }
+
+    [Fact]
     public void Prepared_copies_never_join_the_scene_and_are_built_over_at_once()
     {
         var host = new HeadlessHost();
