@@ -22,6 +22,9 @@ public sealed partial class PickupSpawner : Component
     internal Template characterTemplate = null!;
     internal Template manualSpikesTemplate = null!;
     internal Template chestTemplate = null!;
+
+    /// <summary>The bursts this lane's pickups leave when taken, built with the match.</summary>
+    internal Template[] pickupEffects = [];
     internal bool isEnemy;
 
     // Kept, so wiring each new pickup's announcement and each trap's strike makes no delegate.
@@ -63,12 +66,17 @@ public sealed partial class PickupSpawner : Component
     /// Builds the lane's bonuses, free characters and the level's spike traps at the match's start rather than in the
     /// lane. Two bonuses lie in the lane, and one taken or thrown still shows while its successor comes; the first free
     /// characters and one a tick may all lie there untaken; a trap lives at most a period and its half-second hide, so
-    /// two are ever up at once.
+    /// two are ever up at once; a burst for each bonus that may go at about one time.
     /// </summary>
     public void PreparePickups()
     {
         Scene.Prepare(bonusTemplate, PreparedBonuses);
         Scene.Prepare(characterTemplate, GameController.GameSettings.StartPickupCharacters + (int)(GameController.MatchSeconds / CharacterPeriod) + 1);
+        foreach (var effect in pickupEffects)
+        {
+            Scene.Prepare(effect, PreparedBonuses);
+        }
+
         if (GameController.PlayerProfile.GameLevel >= FirstSpikesLevel)
         {
             Scene.Prepare(manualSpikesTemplate, 2);

@@ -24,8 +24,20 @@ public sealed class CrowdFeedback : Component
 
     private CameraShake? shake;
 
+    /// <summary>Effects of one kind a crowd may show at once: bonuses come a few a second at the most.</summary>
+    private const int PreparedEffects = 4;
+
     protected override void Start()
     {
+        // Built with the match, so the first bonuses taken build none.
+        foreach (var effect in (ReadOnlySpan<Template?>)[floatingNumberTemplate, growthPulseTemplate, multiplyBurstTemplate])
+        {
+            if (effect is { Reusable: true })
+            {
+                Scene.Prepare(effect, PreparedEffects);
+            }
+        }
+
         shake = Scene.FindComponent<CameraShake>();
         crowd.BonusTaken.AddListener(OnBonusTaken);
         crowd.CharacterJoined.AddListener(OnCharacterJoined);
