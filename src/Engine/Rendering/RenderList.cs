@@ -9,6 +9,15 @@ internal sealed class RenderList<T>
 
     public ReadOnlySpan<T> Items => items.AsSpan(0, count);
 
+    /// <summary>Room for this many renderers, made now.</summary>
+    public void Reserve(int capacity)
+    {
+        if (items.Length < capacity)
+        {
+            Array.Resize(ref items, capacity);
+        }
+    }
+
     public void Add(T renderer)
     {
         if (renderer.ListSlot >= 0)

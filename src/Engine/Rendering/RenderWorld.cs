@@ -45,6 +45,18 @@ public sealed class RenderWorld : IFrameSystem
     /// <summary>A seed for an effect that has none of its own, from a fixed sequence, so replays match.</summary>
     internal int NextSeed() => seeds.Next();
 
+    /// <summary>
+    /// Room for this many live renderers of each kind, made now, so no frame later makes a bigger list when a crowd
+    /// grows past its largest yet.
+    /// </summary>
+    public void Reserve(int renderersOfEachKind)
+    {
+        meshes.Reserve(renderersOfEachKind);
+        sprites.Reserve(renderersOfEachKind);
+        labels.Reserve(renderersOfEachKind);
+        effects.Reserve(renderersOfEachKind);
+    }
+
     internal void Add(Renderer renderer) => Change(renderer, listed: true);
 
     internal void Remove(Renderer renderer) => Change(renderer, listed: false);

@@ -27,6 +27,12 @@ public static class GameScene
     // The pickups of both lanes, the traps and the level's own.
     private const int OtherColliders = 512;
 
+    /// <summary>Of one kind, at the most: a character draws a body and a shadow, and once it has fallen a burst and a blot.</summary>
+    private const int RenderersPerCharacter = 2;
+
+    /// <summary>Pickups, traps, scenery and effects besides the crowds'.</summary>
+    private const int OtherRenderers = 512;
+
     /// <summary>The meadow every level and the lobby podium stand on, reaching to the horizon.</summary>
     private static readonly Rgba FieldColour = new(0.27f, 0.52f, 0.31f);
 
@@ -36,6 +42,8 @@ public static class GameScene
         CrowdLayers.KeepApart(triggers.Layers);
         // Both crowds and the lobby's squad at the largest the content allows, so no crowd's growth or battle makes a bigger list.
         triggers.Reserve(CrowdsAtOnce * content.Settings.MaxCharactersCount * CharacterTemplates.CollidersPerCharacter + OtherColliders);
+        // The same for the renderers of each kind.
+        RenderWorld.For(scene).Reserve(CrowdsAtOnce * content.Settings.MaxCharactersCount * RenderersPerCharacter + OtherRenderers);
         var cameraObject = scene.CreateObject("GameCamera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 45f;

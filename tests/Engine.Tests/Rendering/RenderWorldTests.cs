@@ -37,6 +37,30 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void Renderers_up_to_the_reserved_count_are_listed_without_a_bigger_list()
+    {
+        World.Reserve(500);
+        var renderers = new List<SpriteRenderer>(500);
+        for (var i = 0; i < 500; i++)
+        {
+            var renderer = host.Scene.CreateObject("shadow").AddComponent<SpriteRenderer>();
+            renderer.Enabled = false;
+            renderers.Add(renderer);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var renderer in renderers)
+        {
+            renderer.Enabled = true;
+        }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(500, World.SpriteRenderers.Length);
+    }
+
+    [Fact]
     public void Removing_from_the_middle_keeps_every_other_renderer_listed_once()
     {
         var renderers = new List<MeshRenderer>();
