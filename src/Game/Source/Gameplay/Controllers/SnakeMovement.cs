@@ -3,6 +3,7 @@ using Engine.Jobs;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Tweening;
 using Source.Visual;
 
 namespace Source.Gameplay.Controllers;
@@ -15,6 +16,9 @@ namespace Source.Gameplay.Controllers;
 /// </summary>
 public sealed partial class SnakeMovement : Component
 {
+    /// <summary>The burst's and the blot's timers, the blot's growth and its fade.</summary>
+    private const int TweensPerDeath = 4;
+
 #pragma warning disable IDE1006 // the crowd material's property ids keep their authored names
 #pragma warning restore IDE1006
 
@@ -88,6 +92,8 @@ public sealed partial class SnakeMovement : Component
         characters.EnsureCapacity(settings.MaxCharactersCount);
         // Both crowds of the match step in one frame.
         TrailSteps.Reserve(frameAllocator, settings.MaxCharactersCount, crowds: 2);
+        // A bomb or the battle may take both crowds whole within a blot's life: each death's burst and blot run a few tweens.
+        TweenSystem.For(Scene).SetCapacity(TweensPerDeath * 2 * settings.MaxCharactersCount, sequences: 0);
         largestCrowd = settings.MaxCharactersCount;
         MakeFlights();
         var squad = settings.InitialSquadSize + GameController.PlayerProfile.SquadUpdateLevel;
