@@ -1,2 +1,3 @@
 Engine.Platform.FileSizeLimit.FailWritesInsteadOfDying();
+App.GameLaunch.StartAhead();
 return App.CommandLine.Run(args);
