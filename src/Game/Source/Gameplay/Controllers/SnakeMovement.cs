@@ -86,15 +86,16 @@ public sealed partial class SnakeMovement : Component
     {
         gizmoColor = Scene.Random.ColorHsv();
         var settings = GameController.GameSettings;
+        // Bonuses stop at the cap, but free characters still join beyond it.
+        largestCrowd = settings.MaxCharactersCount + PickupSpawner.MostFreeCharacters;
         // Room for the largest crowd from the start, so growing makes no bigger array in the middle of the match.
-        points.EnsureCapacity(settings.MaxCharactersCount);
-        pointsOffsets.EnsureCapacity(settings.MaxCharactersCount);
-        characters.EnsureCapacity(settings.MaxCharactersCount);
+        points.EnsureCapacity(largestCrowd);
+        pointsOffsets.EnsureCapacity(largestCrowd);
+        characters.EnsureCapacity(largestCrowd);
         // Both crowds of the match step in one frame.
-        TrailSteps.Reserve(frameAllocator, settings.MaxCharactersCount, crowds: 2);
+        TrailSteps.Reserve(frameAllocator, largestCrowd, crowds: 2);
         // A bomb or the battle may take both crowds whole within a blot's life: each death's burst and blot run a few tweens.
-        TweenSystem.For(Scene).SetCapacity(TweensPerDeath * 2 * settings.MaxCharactersCount, sequences: 0);
-        largestCrowd = settings.MaxCharactersCount;
+        TweenSystem.For(Scene).SetCapacity(TweensPerDeath * 2 * largestCrowd, sequences: 0);
         MakeFlights();
         var squad = settings.InitialSquadSize + GameController.PlayerProfile.SquadUpdateLevel;
         // Drawn for both sides, so both crowds consume the engine's random alike.
