@@ -1,5 +1,6 @@
 using Engine.Mathematics;
 using Engine.Rendering;
+using EngineMesh = Engine.Rendering.Mesh;
 using EngineMaterial = Engine.Rendering.Material;
 using EngineShader = Engine.Rendering.Shader;
 
@@ -7,7 +8,8 @@ namespace Engine.Raylib.Drawing;
 
 /// <summary>
 /// Sorts this frame's mesh renderers that the camera sees into instance batches per mesh and material, each instance with
-/// its tint; renderers whose property block holds other values are listed to be drawn on their own.
+/// its tint, a mesh smaller on screen than its <see cref="EngineMesh.FarFormBelowPixels"/> batched in its far form;
+/// renderers whose property block holds other values are listed to be drawn on their own, in their own form.
 /// Plain C# with no GPU calls; batches are kept from frame to frame and dropped once unused.
 /// Materials another pass draws (<paramref name="drawnElsewhere"/>) are skipped.
 /// </summary>
@@ -24,22 +26,29 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
 
     public IReadOnlyList<MeshRenderer> Singles => singles;
 
-    /// <summary>Gathers the renderers <paramref name="frustum"/> sees.</summary>
-    public void Gather(ReadOnlySpan<MeshRenderer> renderers, ViewFrustum frustum)
+    /// <summary>Gathers the renderers <paramref name="frustum"/> sees; with no <paramref name="screen"/>, each in its own form.</summary>
+    public void Gather(ReadOnlySpan<MeshRenderer> renderers, ViewFrustum frustum, ScreenScale screen = default)
     {
         batches.BeginFrame();
         singles.Clear();
         foreach (var renderer in renderers)
         {
-            if (renderer.Mesh is not { TriangleCount: > 0 } mesh || renderer.Material is not { } material || drawnElsewhere?.Invoke(material) == true
-                || !frustum.Sees(spheres.Of(mesh), renderer.Transform.LocalToWorld))
+            if (renderer.Mesh is not { TriangleCount: > 0 } mesh || renderer.Material is not { } material || drawnElsewhere?.Invoke(material) == true)
+            {
+                continue;
+            }
+
+            var localToWorld = renderer.Transform.LocalToWorld;
+            var (centre, radius) = spheres.Of(mesh).Placed(localToWorld);
+            if (!frustum.Sees(centre, radius))
             {
                 continue;
             }
 
             if (OnlyTint(renderer.PropertyBlock))
             {
-                batches.For(mesh, material).Add(renderer.Transform.LocalToWorld, Tint(renderer));
+                var drawn = mesh.FarForm is { TriangleCount: > 0 } far && screen.PixelsAcross(centre, radius) < mesh.FarFormBelowPixels ? far : mesh;
+                batches.For(drawn, material).Add(localToWorld, Tint(renderer));
             }
             else
             {

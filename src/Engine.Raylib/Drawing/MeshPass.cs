@@ -14,9 +14,9 @@ internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShad
     private readonly MeshBatcher batcher = new(drawnElsewhere);
     private readonly UniformSetter uniforms = new();
 
-    public void Draw(RenderWorld world, ViewFrustum frustum)
+    public void Draw(RenderWorld world, ViewFrustum frustum, ScreenScale screen)
     {
-        batcher.Gather(world.MeshRenderers, frustum);
+        batcher.Gather(world.MeshRenderers, frustum, screen);
 
         // Indexed loops: a foreach over the read-only lists would box an enumerator every frame.
         var batches = batcher.Batches;

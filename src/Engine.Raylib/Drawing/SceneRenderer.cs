@@ -66,13 +66,14 @@ internal sealed class SceneRenderer : IDisposable
         var view = WorldFrame.View(pose.Position, pose.Rotation);
         var projection = WorldFrame.Perspective(camera.FieldOfView, width / (float)Math.Max(1, height), camera.NearClip, camera.FarClip);
         var frustum = new ViewFrustum(view * projection);
+        var screen = new ScreenScale(view, projection, height);
         WorldFrame.Begin(view, projection);
         shader.BeginFrame(pose.Position);
         // Opaque meshes need no blending, and software GL pays for it on every covered pixel.
         Raylib_cs.Rlgl.DisableColorBlend();
-        meshPass.Draw(world, frustum);
+        meshPass.Draw(world, frustum, screen);
         GpuFlush.Now();
-        animationPass.Draw(world, frustum, new ScreenScale(view, projection, height), (float)scene.Time.GameTime, pose.Position);
+        animationPass.Draw(world, frustum, screen, (float)scene.Time.GameTime, pose.Position);
         Raylib_cs.Rlgl.EnableColorBlend();
         Quads.BeginSeeThrough();
         spritePass.Draw(world, frustum, pose.Position, pose.Rotation);

@@ -8,7 +8,8 @@ namespace Engine.Raylib.Drawing;
 /// Draws the renderers whose material is vertex-animated and whose animation has its clips, those the camera
 /// sees in any pose of the clips: one instanced draw per mesh and material, each instance's four values from the
 /// material's animation. An instance whose ball of poses is fewer pixels tall than its animation's
-/// <see cref="VertexAnimation.FarFormBelowPixels"/> is drawn in its mesh's far form, in a draw of its own.
+/// <see cref="VertexAnimation.FarFormBelowPixels"/> is drawn in its mesh's far form, in a draw of its own, where that
+/// far form shares the mesh's vertices (the clips are baked per vertex).
 /// Other materials, and animated ones whose clips are missing, are left to the mesh pass, which draws them still.
 /// </summary>
 internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materials, GpuTextures textures, DrawCounts counts) : IDisposable
@@ -89,7 +90,7 @@ internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materia
             var material = renderer.Material;
             var batch = batches.For(mesh, material);
             var values = animation.InstanceValues(renderer.PropertyBlock, material.Values);
-            if (mesh.FarForm is not null && screen.PixelsAcross(centre, radius) < animation.FarFormBelowPixels)
+            if (mesh.FarForm is { } far && far.VertexCount == mesh.VertexCount && screen.PixelsAcross(centre, radius) < animation.FarFormBelowPixels)
             {
                 batch.AddFar(localToWorld, values);
             }

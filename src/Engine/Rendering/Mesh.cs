@@ -11,8 +11,6 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Mesh(string name, Vec3[] vertices, int[] indices)
 {
-    private Mesh? farForm;
-
     public string Name { get; set; } = name;
 
     public Vec3[] Vertices { get; set; } = vertices;
@@ -34,16 +32,14 @@ public sealed class Mesh(string name, Vec3[] vertices, int[] indices)
     public Matrix4x4[]? BindPoses { get; set; }
 
     /// <summary>
-    /// A cheaper form of this mesh for drawing it small on screen: the same vertices, fewer triangles, so whatever
-    /// is read per vertex (the baked clips of <see cref="VertexAnimation"/>) fits both. Null when it has none.
+    /// A cheaper form of this mesh for drawing it small on screen, null when it has none. Drawn as it is, the mesh
+    /// takes it below <see cref="FarFormBelowPixels"/>; vertex-animated, below its animation's threshold, and only
+    /// when the far form has the same vertices, as the baked clips are read per vertex.
     /// </summary>
-    public Mesh? FarForm
-    {
-        get => farForm;
-        set => farForm = value is null || value.VertexCount == VertexCount
-            ? value
-            : throw new ArgumentException($"the far form of mesh '{Name}' has {value.VertexCount} vertices, not its {VertexCount}", nameof(value));
-    }
+    public Mesh? FarForm { get; set; }
+
+    /// <summary>How many pixels across, on screen, the mesh drawn as it is must be to keep its own form (0: always).</summary>
+    public float FarFormBelowPixels { get; set; }
 
     public int VertexCount => Vertices.Length;
 

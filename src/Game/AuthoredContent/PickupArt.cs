@@ -12,10 +12,10 @@ internal static class PickupArt
     /// <summary>Flat on the ground: a sprite's x-y plane turned into x-z.</summary>
     public static readonly Quat Flat = QuatMath.FromEulerDegrees(new Vec3(90f, 0f, 0f));
 
-    public static readonly Mesh Apple = MeshBuilder.Sphere(0.45f, 10, 7, MeshShading.Flat);
+    public static readonly Mesh Apple = Ball(0.45f);
     public static readonly Mesh Stem = MeshBuilder.Cylinder(0.05f, 0.3f, 5, MeshShading.Flat);
     public static readonly Mesh Leaf = MeshBuilder.Box(new Vec3(0.28f, 0.04f, 0.14f), MeshShading.Flat);
-    public static readonly Mesh Bomb = MeshBuilder.Sphere(0.45f, 10, 7, MeshShading.Flat);
+    public static readonly Mesh Bomb = Ball(0.45f);
     public static readonly Mesh Fuse = MeshBuilder.Cylinder(0.06f, 0.3f, 6, MeshShading.Flat);
     public static readonly Mesh Spark = MeshBuilder.Sphere(0.09f, 5, 3, MeshShading.Flat);
     public static readonly Mesh ShieldPlate = MeshBuilder.Cylinder(0.5f, 0.12f, 12, MeshShading.Flat);
@@ -93,6 +93,18 @@ internal static class PickupArt
         renderer.Size = new Vec2(size, size);
         renderer.Color = colour;
         return renderer;
+    }
+
+    /// <summary>
+    /// A faceted ball, and a coarser one with under a third of its triangles for the many far down the lanes,
+    /// where a ball is a few pixels across and its facets cannot be told apart.
+    /// </summary>
+    private static Mesh Ball(float radius)
+    {
+        var ball = MeshBuilder.Sphere(radius, 10, 7, MeshShading.Flat);
+        ball.FarForm = MeshBuilder.Sphere(radius, 6, 4, MeshShading.Flat);
+        ball.FarFormBelowPixels = 40f;
+        return ball;
     }
 
     private static Material Lit(string name, Rgba colour) => new(name, LevelArt.LitShader) { Color = colour };

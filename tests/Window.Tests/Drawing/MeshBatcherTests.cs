@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Mathematics;
+using Engine.Raylib;
 using Engine.Raylib.Drawing;
 using Engine.Rendering;
 
@@ -73,6 +74,27 @@ public sealed class MeshBatcherTests
 
         batcher.Gather(world.MeshRenderers, ViewFrustum.Everything);
         Assert.Empty(batcher.Batches);
+    }
+
+    [Theory]
+    [InlineData(5f, 40f, false)]
+    [InlineData(100f, 40f, true)]
+    [InlineData(100f, 0f, false)]
+    public void A_mesh_smaller_on_screen_than_its_threshold_is_batched_in_its_far_form_of_other_vertices(float distance, float belowPixels, bool far)
+    {
+        // The box's ball is about 1440 / distance pixels across in a 960-pixel-tall view of 60 degrees.
+        var near = MeshBuilder.Box(Vec3.One);
+        near.FarForm = MeshBuilder.Quad(1f, 1f);
+        near.FarFormBelowPixels = belowPixels;
+        Add(near, blue, new Vec3(0f, 0f, distance));
+        var screen = new ScreenScale(WorldFrame.View(Vec3.Zero, Quat.Identity), WorldFrame.Perspective(60f, 0.5625f, 0.1f, 1000f), 960);
+        var batcher = new MeshBatcher();
+
+        batcher.Gather(RenderWorld.For(host.Scene).MeshRenderers, ViewFrustum.Everything, screen);
+
+        var batch = Assert.Single(batcher.Batches);
+        Assert.Same(far ? near.FarForm : near, batch.Mesh);
+        Assert.Equal(1, batch.Count);
     }
 
     private MeshRenderer Add(Mesh mesh, Material material, Vec3 position)
