@@ -1,3 +1,2 @@
 Engine.Platform.FileSizeLimit.FailWritesInsteadOfDying();
-App.GameLaunch.StartAhead();
 return App.CommandLine.Run(args);

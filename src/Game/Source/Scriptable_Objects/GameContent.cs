@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Source.Scriptable_Objects;
 
 /// <summary>
@@ -19,15 +17,4 @@ public sealed record GameContent(GameSettings Settings, LevelsData Levels, Flags
         GameSettingsReader.Read(new ContentFile(folder, SettingsFileName)),
         LevelsReader.Read(new ContentFile(folder, LevelsFileName), registry),
         FlagsReader.Read(new ContentFile(folder, FlagsFileName), registry));
-
-    /// <summary>
-    /// Sets the JSON readers of the three files up by reading an empty object with each. At a cold start that
-    /// costs more than reading the files themselves, so a launch does it on a spare core before it needs them.
-    /// </summary>
-    public static void PrepareReaders()
-    {
-        JsonSerializer.Deserialize("{}"u8, ContentJsonContext.Default.GameSettingsJson);
-        JsonSerializer.Deserialize("{}"u8, ContentJsonContext.Default.LevelsJson);
-        JsonSerializer.Deserialize("{}"u8, ContentJsonContext.Default.FlagsJson);
-    }
 }
