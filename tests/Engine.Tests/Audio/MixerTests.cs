@@ -1,4 +1,5 @@
 using Engine.Audio;
+using TestSupport;
 
 namespace Engine.Tests.Audio;
 
@@ -87,10 +88,8 @@ public sealed class MixerTests
 
         // The first round warms up: first calls may allocate once (type set-up, the runtime's tiering).
         PlayAndMix(effect, buffer);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        PlayAndMix(effect, buffer);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.OfOneRun(() => PlayAndMix(effect, buffer)));
     }
 
     private void PlayAndMix(SoundEffect effect, float[] buffer)

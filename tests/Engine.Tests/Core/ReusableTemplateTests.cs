@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Physics;
+using TestSupport;
 
 namespace Engine.Tests.Core;
 
@@ -193,30 +194,34 @@ public sealed class ReusableTemplateTests
     [Fact]
     public void Building_over_prepared_copies_all_at_once_grows_none_of_the_scenes_lists()
     {
-        var host = new HeadlessHost();
-        var busy = new Template("Busy", root =>
-        {
-            root.AddComponent<Tracker>();
-            root.Scene.CreateObject("Child", root.Transform).AddComponent<Tracker>();
-        }) { Reusable = true };
-        host.Scene.Prepare(busy, 300);
-        host.RunFrame();
-
         var copies = new List<SceneObject>(300);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++)
+        var bytes = ThreadAllocations.OfOneRun(() =>
         {
-            copies.Add(host.Scene.Instantiate(busy));
-        }
+            var host = new HeadlessHost();
+            var busy = new Template("Busy", root =>
+            {
+                root.AddComponent<Tracker>();
+                root.Scene.CreateObject("Child", root.Transform).AddComponent<Tracker>();
+            }) { Reusable = true };
+            host.Scene.Prepare(busy, 300);
+            host.RunFrame();
+            copies.Clear();
+            return () =>
+            {
+                for (var i = 0; i < 300; i++)
+                {
+                    copies.Add(host.Scene.Instantiate(busy));
+                }
 
-        host.RunFrame();
-        foreach (var copy in copies)
-        {
-            host.Scene.Destroy(copy);
-        }
+                host.RunFrame();
+                foreach (var copy in copies)
+                {
+                    host.Scene.Destroy(copy);
+                }
 
-        host.RunFrame();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                host.RunFrame();
+            };
+        });
 
         Assert.True(bytes == 0, $"{bytes} bytes");
         Assert.All(copies, copy => Assert.True(copy.IsDestroyed));
