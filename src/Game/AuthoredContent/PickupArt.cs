@@ -12,11 +12,14 @@ internal static class PickupArt
     /// <summary>Flat on the ground: a sprite's x-y plane turned into x-z.</summary>
     public static readonly Quat Flat = QuatMath.FromEulerDegrees(new Vec3(90f, 0f, 0f));
 
-    public static readonly Mesh Apple = Ball(0.45f);
-    public static readonly Mesh Stem = MeshBuilder.Cylinder(0.05f, 0.3f, 5, MeshShading.Flat);
+    /// <summary>Where an apple is about 23 pixels across.</summary>
+    private const float FarFormBelowPixelsAUnit = 26f;
+
+    public static readonly Mesh Apple = WithFarForm(MeshBuilder.Sphere(0.45f, 10, 7, MeshShading.Flat), MeshBuilder.Sphere(0.45f, 6, 4, MeshShading.Flat));
+    public static readonly Mesh Stem = WithFarForm(MeshBuilder.Cylinder(0.05f, 0.3f, 5, MeshShading.Flat), MeshBuilder.Cylinder(0.05f, 0.3f, 4, MeshShading.Flat));
     public static readonly Mesh Leaf = MeshBuilder.Box(new Vec3(0.28f, 0.04f, 0.14f), MeshShading.Flat);
-    public static readonly Mesh Bomb = Ball(0.45f);
-    public static readonly Mesh Fuse = MeshBuilder.Cylinder(0.06f, 0.3f, 6, MeshShading.Flat);
+    public static readonly Mesh Bomb = WithFarForm(MeshBuilder.Sphere(0.45f, 10, 7, MeshShading.Flat), MeshBuilder.Sphere(0.45f, 6, 4, MeshShading.Flat));
+    public static readonly Mesh Fuse = WithFarForm(MeshBuilder.Cylinder(0.06f, 0.3f, 6, MeshShading.Flat), MeshBuilder.Cylinder(0.06f, 0.3f, 4, MeshShading.Flat));
     public static readonly Mesh Spark = MeshBuilder.Sphere(0.09f, 5, 3, MeshShading.Flat);
     public static readonly Mesh ShieldPlate = MeshBuilder.Cylinder(0.5f, 0.12f, 12, MeshShading.Flat);
     public static readonly Mesh ShieldBoss = MeshBuilder.Sphere(0.16f, 8, 5, MeshShading.Flat);
@@ -96,15 +99,17 @@ internal static class PickupArt
     }
 
     /// <summary>
-    /// A faceted ball, and a coarser one with under a third of its triangles for the many far down the lanes,
-    /// where a ball is a few pixels across and its facets cannot be told apart.
+    /// <paramref name="near"/>, taking <paramref name="far"/>, of its size with far fewer facets, where a unit is
+    /// fewer than <see cref="FarFormBelowPixelsAUnit"/> pixels across on screen: far down the lanes, where its
+    /// facets cannot be told apart. Every part of a pickup so changes form at the same distance.
     /// </summary>
-    private static Mesh Ball(float radius)
+    private static Mesh WithFarForm(Mesh near, Mesh far)
     {
-        var ball = MeshBuilder.Sphere(radius, 10, 7, MeshShading.Flat);
-        ball.FarForm = MeshBuilder.Sphere(radius, 6, 4, MeshShading.Flat);
-        ball.FarFormBelowPixels = 40f;
-        return ball;
+        var bounds = near.ComputeBounds();
+        near.FarForm = far;
+        // The drawing measures the mesh by the ball around its box.
+        near.FarFormBelowPixels = FarFormBelowPixelsAUnit * (bounds.Max - bounds.Min).Length();
+        return near;
     }
 
     private static Material Lit(string name, Rgba colour) => new(name, LevelArt.LitShader) { Color = colour };
