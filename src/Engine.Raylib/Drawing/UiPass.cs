@@ -157,7 +157,7 @@ internal sealed class UiPass(GpuTextures textures, WorldFont font, GlyphRun glyp
     private void DrawText(Text text, Rectangle rect, Vec2 pixelScale, Rgba color)
     {
         var lines = text.Lines;
-        if (lines.Count == 0 || text.Value.Length == 0)
+        if (lines.Count == 0 || text.Chars.IsEmpty)
         {
             return;
         }
@@ -170,14 +170,14 @@ internal sealed class UiPass(GpuTextures textures, WorldFont font, GlyphRun glyp
 
     private void DrawLines(Text text, Rectangle rect, Vec2 pixelScale, float size, Color color)
     {
-        var value = text.Value;
+        var value = text.Chars;
         var scale = size / font.Font.BaseSize;
         var lines = text.Lines;
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             var top = new Vec3(rect.X + line.X * pixelScale.X, rect.Y + line.Y * pixelScale.Y, 0f);
-            glyphs.Draw(value.AsSpan(line.Start, line.Length), top, Vec3.UnitX, -Vec3.UnitY, 0f, scale, color);
+            glyphs.Draw(value.Slice(line.Start, line.Length), top, Vec3.UnitX, -Vec3.UnitY, 0f, scale, color);
         }
     }
 }

@@ -4,16 +4,13 @@ namespace Engine.UI;
 internal static class LineBreaker
 {
     /// <summary>Appends (start, length) of each line; an empty text is one empty line, so a caret has a place.</summary>
-    public static void Break(string text, float maxWidth, ITextMeasurer measurer, float fontSize, List<(int Start, int Length)> lines)
+    public static void Break(ReadOnlySpan<char> text, float maxWidth, ITextMeasurer measurer, float fontSize, List<(int Start, int Length)> lines)
     {
         var start = 0;
         while (true)
         {
-            var end = text.IndexOf('\n', start);
-            if (end < 0)
-            {
-                end = text.Length;
-            }
+            var end = text[start..].IndexOf('\n');
+            end = end < 0 ? text.Length : start + end;
 
             BreakParagraph(text, start, end, maxWidth, measurer, fontSize, lines);
             if (end == text.Length)
@@ -25,7 +22,7 @@ internal static class LineBreaker
         }
     }
 
-    private static void BreakParagraph(string text, int start, int end, float maxWidth, ITextMeasurer measurer, float fontSize, List<(int, int)> lines)
+    private static void BreakParagraph(ReadOnlySpan<char> text, int start, int end, float maxWidth, ITextMeasurer measurer, float fontSize, List<(int, int)> lines)
     {
         if (float.IsPositiveInfinity(maxWidth) || Width(text, start, end, measurer, fontSize) <= maxWidth)
         {
@@ -70,6 +67,6 @@ internal static class LineBreaker
         }
     }
 
-    private static float Width(string text, int start, int end, ITextMeasurer measurer, float fontSize) =>
-        measurer.Measure(text.AsSpan(start, end - start), fontSize);
+    private static float Width(ReadOnlySpan<char> text, int start, int end, ITextMeasurer measurer, float fontSize) =>
+        measurer.Measure(text[start..end], fontSize);
 }

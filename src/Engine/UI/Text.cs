@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Mathematics;
 using Engine.Rendering;
 
@@ -19,12 +20,38 @@ public sealed class Text : Graphic
 {
     private readonly TextLayout layout = new();
 
-    private string value = "";
+    // Room for any int, so a counter that changes every frame shows its number without making a string.
+    private readonly char[] number = new char[11];
+    private int numberLength;
+
+    // Null while the text shows a number from the buffer.
+    private string? value = "";
+
+    // Counts changes, so the layout knows when to redo its lines.
+    private int revision;
 
     public string Value
     {
-        get => value;
-        set => this.value = value ?? "";
+        get => value ??= new string(number, 0, numberLength);
+        set
+        {
+            if (!ReferenceEquals(this.value, value ?? ""))
+            {
+                this.value = value ?? "";
+                revision++;
+            }
+        }
+    }
+
+    /// <summary>The characters shown: <see cref="Value"/>, or the number from <see cref="ShowNumber"/>, without making a string.</summary>
+    public ReadOnlySpan<char> Chars => value is null ? number.AsSpan(0, numberLength) : value.AsSpan();
+
+    /// <summary>Shows <paramref name="count"/> in invariant digits, written into a buffer the text keeps.</summary>
+    public void ShowNumber(int count)
+    {
+        count.TryFormat(number, out numberLength, provider: CultureInfo.InvariantCulture);
+        value = null;
+        revision++;
     }
 
     /// <summary>Height of a line's font in reference pixels.</summary>
@@ -58,7 +85,7 @@ public sealed class Text : Graphic
 
     /// <summary>Lays the text out in a rectangle of <paramref name="size"/>; does nothing when nothing changed.</summary>
     public void Layout(ITextMeasurer measurer, Vec2 size) =>
-        layout.Update(measurer, Value, FontSize, LineSpacing, Wrap, ShrinkToFit, Alignment, VerticalAlignment, size);
+        layout.Update(measurer, Chars, revision, FontSize, LineSpacing, Wrap, ShrinkToFit, Alignment, VerticalAlignment, size);
 
     /// <summary>Where a caret after the last character stands, relative to the rectangle's top-left corner (y down).</summary>
     public Vec2 EndOfText(ITextMeasurer measurer)
@@ -69,6 +96,6 @@ public sealed class Text : Graphic
         }
 
         var last = layout.Lines[^1];
-        return new Vec2(last.X + measurer.Measure(Value.AsSpan(last.Start, last.Length), ShownFontSize), last.Y);
+        return new Vec2(last.X + measurer.Measure(Chars.Slice(last.Start, last.Length), ShownFontSize), last.Y);
     }
 }

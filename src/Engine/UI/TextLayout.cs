@@ -12,7 +12,7 @@ internal sealed class TextLayout
     private readonly List<TextLine> lines = new(4);
     private readonly List<(int Start, int Length)> spans = new(4);
     private ITextMeasurer? measurer;
-    private string? text;
+    private int revision = -1;
     private float fontSize;
     private float lineSpacing;
     private bool wrap;
@@ -28,7 +28,8 @@ internal sealed class TextLayout
 
     public void Update(
         ITextMeasurer textMeasurer,
-        string value,
+        ReadOnlySpan<char> value,
+        int textRevision,
         float font,
         float spacing,
         bool wrapWords,
@@ -37,14 +38,14 @@ internal sealed class TextLayout
         VerticalAlignment vertical,
         Vec2 area)
     {
-        if (ReferenceEquals(measurer, textMeasurer) && ReferenceEquals(text, value) && fontSize == font && lineSpacing == spacing
+        if (ReferenceEquals(measurer, textMeasurer) && revision == textRevision && fontSize == font && lineSpacing == spacing
             && wrap == wrapWords && shrink == shrinkToFit && alignment == horizontal && verticalAlignment == vertical && size == area)
         {
             return;
         }
 
-        (measurer, text, fontSize, lineSpacing, wrap, shrink, alignment, verticalAlignment, size) =
-            (textMeasurer, value, font, spacing, wrapWords, shrinkToFit, horizontal, vertical, area);
+        (measurer, revision, fontSize, lineSpacing, wrap, shrink, alignment, verticalAlignment, size) =
+            (textMeasurer, textRevision, font, spacing, wrapWords, shrinkToFit, horizontal, vertical, area);
         spans.Clear();
         LineBreaker.Break(value, wrapWords ? area.X : float.PositiveInfinity, textMeasurer, font, spans);
         FontSize = shrinkToFit && !wrapWords ? FittingSize(value, font, area.X) : font;
@@ -52,18 +53,18 @@ internal sealed class TextLayout
     }
 
     /// <summary>The font size at which the widest line is no wider than <paramref name="width"/>; never larger than asked.</summary>
-    private float FittingSize(string value, float font, float width)
+    private float FittingSize(ReadOnlySpan<char> value, float font, float width)
     {
         var widest = 0f;
         foreach (var (start, length) in spans)
         {
-            widest = MathF.Max(widest, measurer!.Measure(value.AsSpan(start, length), font));
+            widest = MathF.Max(widest, measurer!.Measure(value.Slice(start, length), font));
         }
 
         return widest > width && width > 0f ? font * width / widest : font;
     }
 
-    private void Place(string value)
+    private void Place(ReadOnlySpan<char> value)
     {
         lines.Clear();
         var step = FontSize * lineSpacing;
@@ -77,7 +78,7 @@ internal sealed class TextLayout
         for (var i = 0; i < spans.Count; i++)
         {
             var (start, length) = spans[i];
-            var width = measurer!.Measure(value.AsSpan(start, length), FontSize);
+            var width = measurer!.Measure(value.Slice(start, length), FontSize);
             var x = alignment switch
             {
                 TextAlignment.Left => 0f,

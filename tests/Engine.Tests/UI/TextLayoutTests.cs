@@ -1,5 +1,6 @@
 using Engine.Rendering;
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Tests.UI;
 
@@ -79,6 +80,44 @@ public class TextLayoutTests
 
         text.Layout(MonospaceTextMeasurer.Instance, new Vec2(50, 100));
 
+        Assert.Equal(2, text.Lines.Count);
+    }
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(1023, "1023")]
+    [InlineData(1024, "1024")]
+    [InlineData(987654, "987654")]
+    [InlineData(int.MinValue, "-2147483648")]
+    public void A_number_is_shown_and_laid_out_again_each_time_it_changes_without_making_anything(int number, string expected)
+    {
+        var text = Layout("before", wrap: false, new Vec2(200, 100));
+        text.ShowNumber(number + 1);
+        text.Layout(MonospaceTextMeasurer.Instance, new Vec2(200, 100));
+
+        var bytes = ThreadAllocations.OfOneRun(() =>
+        {
+            text.ShowNumber(number);
+            text.Layout(MonospaceTextMeasurer.Instance, new Vec2(200, 100));
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(expected, text.Chars.ToString());
+        Assert.Equal(expected.Length * 5, text.Lines[0].Width, 1e-4f);
+        Assert.Equal(expected, text.Value);
+    }
+
+    [Fact]
+    public void A_string_set_after_a_number_is_shown_in_its_place()
+    {
+        var text = Layout("before", wrap: false, new Vec2(200, 100));
+        text.ShowNumber(42);
+        text.Layout(MonospaceTextMeasurer.Instance, new Vec2(200, 100));
+
+        text.Value = "one\ntwo";
+        text.Layout(MonospaceTextMeasurer.Instance, new Vec2(200, 100));
+
+        Assert.Equal("one\ntwo", text.Chars.ToString());
         Assert.Equal(2, text.Lines.Count);
     }
 

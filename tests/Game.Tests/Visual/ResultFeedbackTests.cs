@@ -9,10 +9,12 @@ namespace Game.Tests.Visual;
 /// <summary>The result screens' reactions, after a real match.</summary>
 public sealed class ResultFeedbackTests
 {
-    [Fact]
-    public void A_win_flies_its_coins_into_the_counter_which_ends_at_the_new_balance_and_the_confetti_falls_away()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5000)]
+    public void A_win_flies_its_coins_into_the_counter_which_ends_at_the_new_balance_and_the_confetti_falls_away(int startingBalance)
     {
-        using var game = MatchDecided(hideEnemy: true, EGameState.WIN);
+        using var game = MatchDecided(hideEnemy: true, EGameState.WIN, startingBalance);
         var celebration = game.Host.Scene.FindComponent<VictoryCelebration>()!;
         game.Host.RunFrame();
         var balance = GameController.PlayerProfile.Money;
@@ -30,7 +32,7 @@ public sealed class ResultFeedbackTests
     [Fact]
     public void A_defeat_washes_the_picture_red_for_a_moment_then_settles_with_the_title_back_in_place()
     {
-        using var game = MatchDecided(hideEnemy: false, EGameState.LOSE);
+        using var game = MatchDecided(hideEnemy: false, EGameState.LOSE, startingBalance: 0);
         var sting = game.Host.Scene.FindComponent<DefeatSting>()!;
         var title = sting.title.AnchoredPosition;
         game.Host.RunFrame();
@@ -43,10 +45,11 @@ public sealed class ResultFeedbackTests
         Assert.Equal(title, sting.title.AnchoredPosition);
     }
 
-    private static GameFixture MatchDecided(bool hideEnemy, EGameState result)
+    private static GameFixture MatchDecided(bool hideEnemy, EGameState result, int startingBalance)
     {
         var game = new GameFixture();
         GameController.PlayerProfile.SetGameLevel(1); // no tutorial
+        GameController.PlayerProfile.SetMoney(startingBalance);
         game.StartMatch();
         Assert.True(game.Host.RunUntil(() => game.Controller.GameState == EGameState.FINAL_BATTLE, 70 * 60));
         var level = game.Controller.CurrentLevel!;

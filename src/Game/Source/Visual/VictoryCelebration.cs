@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Source.Gameplay.Controllers;
-using Source.UI.View;
 
 namespace Source.Visual;
 
@@ -112,7 +111,7 @@ public sealed class VictoryCelebration : Component
         }
 
         var counted = coins.Length == 0 ? payout : payout * landed / coins.Length;
-        counter.Value = ScreenText.Number(balance - payout + counted);
+        counter.ShowNumber(balance - payout + counted);
         coinsTo.Transform.LocalScale = new Vec3(landed > 0 && landed < coins.Length ? 1.15f : 1f);
     }
 
