@@ -50,6 +50,13 @@ public sealed class MainThreadScheduler
         }
     }
 
+    /// <summary>Makes room for <paramref name="count"/> pending named calls, so scheduling up to that many makes no bigger list.</summary>
+    public void ReserveTimedCalls(int count)
+    {
+        timedCalls.EnsureCapacity(count);
+        dueCalls.EnsureCapacity(count);
+    }
+
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time, unless its owner goes away first.</summary>
     public void Schedule(object owner, string name, double seconds, Action action) =>
         timedCalls.Add(new TimedCall(owner, name, time.GameTime + seconds, action, null));

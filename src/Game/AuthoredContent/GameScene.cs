@@ -27,6 +27,9 @@ public static class GameScene
     // The pickups of both lanes, the traps and the level's own.
     private const int OtherColliders = 512;
 
+    // Every delayed call is a pickup's or a trap's (a trap waits to rearm and to go at once), besides the camera's follow.
+    private const int DelayedCallsPerPickup = 2;
+
     /// <summary>Of one kind, at the most: a character draws a body and a shadow, and once it has fallen a burst and a blot.</summary>
     private const int RenderersPerCharacter = 2;
 
@@ -44,6 +47,7 @@ public static class GameScene
         triggers.Reserve(CrowdsAtOnce * content.Settings.MaxCharactersCount * CharacterTemplates.CollidersPerCharacter + OtherColliders);
         // The same for the renderers of each kind.
         RenderWorld.For(scene).Reserve(CrowdsAtOnce * content.Settings.MaxCharactersCount * RenderersPerCharacter + OtherRenderers);
+        scene.Scheduler.ReserveTimedCalls(DelayedCallsPerPickup * OtherColliders + 1);
         var cameraObject = scene.CreateObject("GameCamera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 45f;

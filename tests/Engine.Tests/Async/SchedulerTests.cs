@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using TestSupport;
 
 namespace Engine.Tests.Async;
 
@@ -106,6 +107,32 @@ public sealed class SchedulerTests
         });
 
         Assert.Equal(mainThread, resumedOn);
+    }
+
+    [Fact]
+    public void Named_calls_up_to_the_reserved_number_are_scheduled_and_run_without_making_anything()
+    {
+        const int calls = 64;
+        var scheduler = host.Scene.Scheduler;
+        scheduler.ReserveTimedCalls(calls);
+        var owners = Enumerable.Range(0, calls).Select(_ => new object()).ToArray();
+        var ran = 0;
+        Action<object> run = _ => ran++;
+        host.RunFrame();
+
+        var bytes = ThreadAllocations.OfOneRun(() =>
+        {
+            ran = 0;
+            foreach (var owner in owners)
+            {
+                scheduler.Schedule(owner, "Call", 0.15, run);
+            }
+
+            host.RunFrames(3);
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(calls, ran);
     }
 
     [Fact]

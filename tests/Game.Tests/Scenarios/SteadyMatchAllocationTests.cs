@@ -52,6 +52,8 @@ public sealed class SteadyMatchAllocationTests
     [InlineData(5)]
     [InlineData(6)]
     [InlineData(11)]
+    [InlineData(9)]
+    [InlineData(16)]
     public void Every_frame_of_a_warm_match_allocates_nothing_but_the_saves(int seed)
     {
         using var game = new GameFixture(seed);
