@@ -10,11 +10,14 @@ namespace Engine.Raylib;
 /// <summary>
 /// The scene's draw step: draws the frame into the window, or into a render texture that is then
 /// shown in the window while a screenshot is being taken, with the frame figures over it when the game
-/// asks for them. Presenting the frame also lets raylib gather input events and wait for the target frame rate.
+/// asks for them. The frame is handed to the driver and swapped onto the screen only after the next frame's
+/// update: a software renderer paints it on its own threads meanwhile, so the swap waits less for them.
 /// </summary>
 internal sealed class FramePresenter(Scene scene, SceneRenderer renderer, ApplicationSettings application, FrameStatistics statistics) : IFrameSystem
 {
     private readonly StatisticsOverlay overlay = new(statistics);
+    private long swapTicks;
+    private bool framePending;
 
     /// <summary>While set, frames are drawn here at its size.</summary>
     public RenderTexture2D? CaptureTarget { get; set; }
@@ -22,14 +25,29 @@ internal sealed class FramePresenter(Scene scene, SceneRenderer renderer, Applic
     /// <summary>Stopwatch ticks the last frame spent drawing.</summary>
     public long DrawTicks { get; private set; }
 
-    /// <summary>Stopwatch ticks the last frame spent presenting: the buffer swap and the wait for the frame rate.</summary>
+    /// <summary>Stopwatch ticks the last frame spent handing its drawing to the driver and swapping the frame before it.</summary>
     public long PresentTicks { get; private set; }
 
     /// <summary>Bytes the last frame's drawing and presenting allocated on this thread.</summary>
     public long AllocatedBytes { get; private set; }
 
+    /// <summary>Puts the last frame drawn on the screen, if it is not there yet.</summary>
+    public void PresentPending()
+    {
+        if (!framePending)
+        {
+            return;
+        }
+
+        var start = Stopwatch.GetTimestamp();
+        SwapScreenBuffer();
+        framePending = false;
+        swapTicks += Stopwatch.GetTimestamp() - start;
+    }
+
     public void Step()
     {
+        PresentPending();
         var start = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         BeginDrawing();
@@ -47,9 +65,11 @@ internal sealed class FramePresenter(Scene scene, SceneRenderer renderer, Applic
         }
 
         var drawn = Stopwatch.GetTimestamp();
-        EndDrawing();
+        GpuFlush.Now();
+        framePending = true;
         DrawTicks = drawn - start;
-        PresentTicks = Stopwatch.GetTimestamp() - drawn;
+        PresentTicks = swapTicks + Stopwatch.GetTimestamp() - drawn;
+        swapTicks = 0;
         AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
@@ -21,6 +22,7 @@ public sealed class RaylibHost : IDisposable
     private readonly SceneRenderer renderer;
     private readonly KeepAwake keepAwake = new();
     private readonly FrameStatistics statistics = new();
+    private readonly FramePacer pacer = new();
     private const KeyboardKey StatisticsKey = KeyboardKey.F3;
     private readonly int defaultFrameRate;
     private readonly SoundOutput? sound;
@@ -72,7 +74,6 @@ public sealed class RaylibHost : IDisposable
         defaultFrameRate = options.TargetFrameRate ?? refreshRate;
         Application = new ApplicationSettings { RefreshRate = refreshRate };
         TargetFrameRate = defaultFrameRate;
-        SetTargetFPS(TargetFrameRate);
         ReadDevice();
         Scene = new Scene(options.Clock ?? new RealClock());
         Input = InputSystem.AddTo(Scene, new RaylibInput());
@@ -128,11 +129,34 @@ public sealed class RaylibHost : IDisposable
     public void RunFrame()
     {
         statistics.BeginFrame();
+        var waited = WaitForFrameRate();
+        PollInputEvents();
         ReadDevice();
         Scene.RunFrame();
         sound?.Pump();
         ApplyRequests();
-        statistics.EndFrame(presenter.DrawTicks, presenter.PresentTicks, presenter.AllocatedBytes, renderer.Counts);
+        statistics.EndFrame(presenter.DrawTicks, presenter.PresentTicks + waited, presenter.AllocatedBytes, renderer.Counts);
+    }
+
+    /// <summary>Waits until the next frame is due; returns the stopwatch ticks spent waiting (the presenter counts its swap).</summary>
+    private long WaitForFrameRate()
+    {
+        long waited = 0;
+        if (pacer.Remaining(TargetFrameRate) > TimeSpan.Zero)
+        {
+            // With time to spare the last frame goes on screen now, not after the next update.
+            presenter.PresentPending();
+            var remaining = pacer.Remaining(TargetFrameRate);
+            if (remaining > TimeSpan.Zero)
+            {
+                var start = Stopwatch.GetTimestamp();
+                WaitTime(remaining.TotalSeconds);
+                waited = Stopwatch.GetTimestamp() - start;
+            }
+        }
+
+        pacer.FrameStarted();
+        return waited;
     }
 
     /// <summary>Runs frames until the window closes or a quit is requested, then quits the scene and closes the window.</summary>
@@ -195,11 +219,7 @@ public sealed class RaylibHost : IDisposable
             ApplicationSettings.Unthrottled => 0,
             _ => defaultFrameRate,
         };
-        if (wanted != TargetFrameRate)
-        {
-            TargetFrameRate = wanted;
-            SetTargetFPS(wanted);
-        }
+        TargetFrameRate = wanted;
 
         // A hidden window has no screen to fill.
         if (!hidden && Application.Fullscreen != IsWindowState(ConfigFlags.BorderlessWindowMode))

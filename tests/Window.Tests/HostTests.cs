@@ -63,6 +63,24 @@ public sealed class HostTests
     }
 
     [Fact]
+    public void A_capped_window_waits_out_each_frame_at_its_rate()
+    {
+        using var host = TestWindow.Open(out _);
+        host.Application.TargetFrameRate = 20;
+        host.RunFrame();
+        host.RunFrame();
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < 5; i++)
+        {
+            host.RunFrame();
+        }
+
+        // Five frames at 20 a second cannot come sooner than a quarter of a second.
+        Assert.True(clock.Elapsed >= TimeSpan.FromSeconds(0.24), $"5 frames took {clock.Elapsed.TotalMilliseconds:F0} ms");
+    }
+
+    [Fact]
     public void Run_stops_on_request_and_tells_components_the_application_quits()
     {
         using var host = TestWindow.Open(out _);
