@@ -6,7 +6,10 @@ namespace App;
 /// <summary>What every command that runs the game does first.</summary>
 internal static class GameLaunch
 {
-    /// <summary>The tuning content, or null after one line on stderr naming the broken file and field.</summary>
+    /// <summary>
+    /// The tuning content, or null after one line on stderr naming the broken file and field. Starts building the
+    /// code-made art and sounds ahead on a spare core first.
+    /// </summary>
     public static GameContent? LoadContent()
     {
         _ = CodeBuiltArt.BuildAhead();

@@ -10,8 +10,9 @@ namespace Engine.Raylib;
 /// <summary>
 /// The scene's draw step: draws the frame into the window, or into a render texture that is then
 /// shown in the window while a screenshot is being taken, with the frame figures over it when the game
-/// asks for them. The frame is handed to the driver and swapped onto the screen only after the next frame's
-/// update: a software renderer paints it on its own threads meanwhile, so the swap waits less for them.
+/// asks for them. The frame is handed to the driver and swapped onto the screen at the start of the next frame:
+/// before the host's wait when there is time to spare, otherwise after the next update, so a software renderer
+/// paints it on its own threads meanwhile and the swap waits less for them.
 /// </summary>
 internal sealed class FramePresenter(Scene scene, SceneRenderer renderer, ApplicationSettings application, FrameStatistics statistics) : IFrameSystem
 {

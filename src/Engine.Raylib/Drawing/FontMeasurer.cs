@@ -18,10 +18,9 @@ internal sealed class FontMeasurer(WorldFont font) : ITextMeasurer
     }
 
     /// <summary>How far the pen moves after a codepoint, in raster pixels.</summary>
-    public float Advance(int codepoint)
+    private float Advance(int codepoint)
     {
         var index = font.IndexOf(codepoint);
-        var glyph = font.Glyph(index);
-        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Atlas(index).Width;
+        return GlyphRun.Advance(font.Glyph(index), font.Atlas(index));
     }
 }

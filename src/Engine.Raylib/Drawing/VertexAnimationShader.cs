@@ -7,8 +7,8 @@ namespace Engine.Raylib.Drawing;
 /// Plays baked vertex animation (see <see cref="Engine.Rendering.VertexAnimation"/>): every vertex reads its position
 /// by its index from the clip textures at the row of its instance's phase, blending neighbouring rows so the loop
 /// is smooth. Instanced only: each instance's world matrix carries its blend, phase offset, alternate switch and
-/// loop length in its spare bottom row. Lit like the lit shader, in the vertex colours, from each face's own normal
-/// found per pixel: software GL shades vertices on one thread and pixels on all, so corners are shared and read once.
+/// loop length in its spare bottom row. Lit with the lit shader's sun and sky-to-ground ambient, in the vertex colours, but from each face's own
+/// normal found per pixel: software GL shades vertices on one thread and pixels on all, so corners are shared and read once.
 /// Each triangle takes its colour from one corner, as the crowd's faces are one colour each; software GL sets up
 /// every triangle on the drawing thread, and a colour it need not spread over the face makes that cheaper.
 /// </summary>

@@ -89,12 +89,16 @@ public sealed class Transform
         }
     }
 
-    public Vec3 TransformPoint(Vec3 local) => Position + QuatMath.Rotate(Rotation, LossyScale * local);
+    public Vec3 TransformPoint(Vec3 local)
+    {
+        var (position, rotation, scale) = WorldPose;
+        return position + QuatMath.Rotate(rotation, scale * local);
+    }
 
     public Vec3 InverseTransformPoint(Vec3 world)
     {
-        var unrotated = QuatMath.Rotate(QuatMath.Inverse(Rotation), world - Position);
-        return unrotated / LossyScale;
+        var (position, rotation, scale) = WorldPose;
+        return QuatMath.Rotate(QuatMath.Inverse(rotation), world - position) / scale;
     }
 
     public void SetPositionAndRotation(Vec3 position, Quat rotation)

@@ -30,11 +30,7 @@ internal sealed class PairList
     /// <summary>Starts the list of a new step over the colliders as they stand.</summary>
     public void Begin(Collider[] colliders, int count)
     {
-        if (snapshot.Length < count)
-        {
-            snapshot = new Collider[colliders.Length];
-        }
-
+        Reserve(colliders.Length);
         Array.Copy(colliders, snapshot, count);
         if (snapshotCount > count)
         {

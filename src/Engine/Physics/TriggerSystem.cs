@@ -60,9 +60,7 @@ public sealed class TriggerSystem : IFrameSystem
 
         if (shapes.Length < colliders.Length)
         {
-            Array.Resize(ref shapes, colliders.Length);
-            Array.Resize(ref layers, colliders.Length);
-            Array.Resize(ref swept, colliders.Length);
+            GrowStepLists();
         }
 
         broadPhase.Reserve(colliders.Length);
@@ -70,13 +68,18 @@ public sealed class TriggerSystem : IFrameSystem
         previous.Reserve(colliders.Length);
     }
 
+    private void GrowStepLists()
+    {
+        Array.Resize(ref shapes, colliders.Length);
+        Array.Resize(ref layers, colliders.Length);
+        Array.Resize(ref swept, colliders.Length);
+    }
+
     public void Step()
     {
         if (shapes.Length < count)
         {
-            Array.Resize(ref shapes, colliders.Length);
-            Array.Resize(ref layers, colliders.Length);
-            Array.Resize(ref swept, colliders.Length);
+            GrowStepLists();
         }
 
         // Layers with a plain collider and layers with a trigger this step, one bit a layer.

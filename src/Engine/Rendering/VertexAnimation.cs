@@ -13,7 +13,7 @@ namespace Engine.Rendering;
 /// <item><see cref="LoopLength"/>: seconds a loop takes (default 1).</item>
 /// </list>
 /// The phase at a moment is the game time over the loop length plus the offset, the same for every clip.
-/// An instance small on screen is drawn in its mesh's <see cref="Mesh.FarForm"/>, where it has one (see <see cref="FarFormBelowPixels"/>).
+/// An instance small on screen is drawn in its mesh's <see cref="Mesh.FarForm"/>, where it has one with the same vertices (see <see cref="FarFormBelowPixels"/>).
 /// </summary>
 public sealed class VertexAnimation(string blend, string phaseOffset, string alternate, string loopLength)
 {

@@ -1,4 +1,5 @@
 using Engine.Core;
+using TestSupport;
 
 namespace Engine.Tests.Core;
 
@@ -48,10 +49,16 @@ public sealed class EventChannelTests
         var (first, second) = (new EventChannel<int>(), new EventChannel<int>());
         var heard = new List<int>(4);
         Action<int> hear = heard.Add, hearTwice = v => heard.Add(v * 2);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        first.AddListener(hear);
-        first.Invoke(1);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = ThreadAllocations.OfOneRun(() =>
+        {
+            heard.Clear();
+            first = new EventChannel<int>();
+            return () =>
+            {
+                first.AddListener(hear);
+                first.Invoke(1);
+            };
+        });
         second.AddListener(hear);
         second.AddListener(hearTwice);
         second.Invoke(3);

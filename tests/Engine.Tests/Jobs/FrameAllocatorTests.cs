@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Jobs;
 using Engine.Timing;
+using TestSupport;
 
 namespace Engine.Tests.Jobs;
 
@@ -55,18 +56,18 @@ public sealed class FrameAllocatorTests
         // Each crowd asks for the room of both; the second asking finds it there.
         allocator.Reserve<Sample>(200, 2);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var length = 1; length <= 200; length++)
+        var reservedServed = ThreadAllocations.OfOneRun(() =>
         {
-            _ = allocator.Rent<Sample>(length);
-            _ = allocator.Rent<Sample>(201 - length);
-            allocator.Step();
-        }
-
-        var reservedServed = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var length = 1; length <= 200; length++)
+            {
+                _ = allocator.Rent<Sample>(length);
+                _ = allocator.Rent<Sample>(201 - length);
+                allocator.Step();
+            }
+        });
         _ = allocator.Rent<Sample>(5);
         _ = allocator.Rent<Sample>(5);
-        before = GC.GetAllocatedBytesForCurrentThread();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         _ = allocator.Rent<Sample>(5);
         var third = GC.GetAllocatedBytesForCurrentThread() - before;
 

@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Rendering;
+using TestSupport;
 
 namespace Engine.Tests.Rendering;
 
@@ -48,13 +49,21 @@ public class RenderWorldTests
             renderers.Add(renderer);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var renderer in renderers)
+        var bytes = ThreadAllocations.OfOneRun(() =>
         {
-            renderer.Enabled = true;
-        }
+            foreach (var renderer in renderers)
+            {
+                renderer.Enabled = false;
+            }
 
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            return () =>
+            {
+                foreach (var renderer in renderers)
+                {
+                    renderer.Enabled = true;
+                }
+            };
+        });
 
         Assert.Equal(0, bytes);
         Assert.Equal(500, World.SpriteRenderers.Length);
