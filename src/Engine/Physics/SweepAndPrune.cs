@@ -69,13 +69,8 @@ internal sealed class SweepAndPrune
     /// <param name="layerOf">Each slot's layer number in <paramref name="layers"/>.</param>
     public void FindPairs(Collider[] colliders, WorldShape[] shapes, int[] layerOf, int count, LayerMatrix layers, PairList pairs)
     {
-        if (order.Length < count)
-        {
-            order = new int[colliders.Length];
-            starts = new float[colliders.Length];
-            firstCounts = new int[colliders.Length + 1];
-        }
-
+        // Sized by the array rather than the count, so colliders joining one by one do not regrow the lists each step.
+        Reserve(colliders.Length);
         var best = BestAxis(shapes, count);
         if (axis != best)
         {
@@ -130,11 +125,6 @@ internal sealed class SweepAndPrune
 
     private void RememberOrder(Collider[] colliders, int count)
     {
-        if (sorted.Length < count)
-        {
-            sorted = new Collider[colliders.Length];
-        }
-
         for (var i = 0; i < count; i++)
         {
             sorted[i] = colliders[order[i]];
@@ -207,13 +197,6 @@ internal sealed class SweepAndPrune
     /// <summary>A copy of what the sweep reads, in sweep order, and each group's members in that order.</summary>
     private void Pack(Collider[] colliders, WorldShape[] shapes, int[] layerOf, int count)
     {
-        if (entries.Length < count)
-        {
-            entries = new Entry[order.Length];
-            ids = new int[order.Length];
-            groupPositions = new int[order.Length];
-        }
-
         for (var g = 0; g < usedGroupCount; g++)
         {
             cursors[usedGroups[g]] = 0;
