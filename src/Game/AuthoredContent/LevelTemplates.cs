@@ -23,12 +23,6 @@ public static class LevelTemplates
     /// <summary>The base reaches this far beyond the lanes' outer borders.</summary>
     private const float BaseMargin = 3f;
 
-    /// <summary>The bursts a lane's pickups leave: apples, the shield's light, a bomb's blast and a chest's coins.</summary>
-    private static readonly Template[] PickupEffects =
-    [
-        EffectTemplates.AppleGreenCollect, EffectTemplates.AppleRedCollect, EffectTemplates.ShieldCollect, EffectTemplates.BombExplosion, EffectTemplates.ChestCoins,
-    ];
-
     /// <summary>The base reaches this far beyond both ends of the lanes.</summary>
     private const float BaseOverhang = 6f;
 
@@ -88,7 +82,7 @@ public static class LevelTemplates
         spawner.characterTemplate = templates.FreeCharacter;
         spawner.manualSpikesTemplate = templates.ManualSpikes;
         spawner.chestTemplate = templates.Chest;
-        spawner.pickupEffects = PickupEffects;
+        spawner.pickupEffects = [.. PickupBonusTemplate.Bursts, PickupTemplates.ChestBurst];
         spawner.isEnemy = isEnemy;
 
         var crowd = scene.CreateObject(isEnemy ? "EnemyCrowd" : "PlayerCrowd", lane.Transform);

@@ -21,6 +21,9 @@ public static class PickupBonusTemplate
 
     public static Template EnemyBonus { get; } = Create();
 
+    /// <summary>The bursts the builder below wires into a bonus, for a match to build ahead.</summary>
+    public static Template[] Bursts { get; } = [EffectTemplates.AppleGreenCollect, EffectTemplates.AppleRedCollect, EffectTemplates.ShieldCollect, EffectTemplates.BombExplosion];
+
     private static Template Create() => new("Bonus", root =>
     {
         var scene = root.Scene;

@@ -19,6 +19,9 @@ public static class PickupTemplates
 
     public static Template EnemyChest { get; } = CreateChest();
 
+    /// <summary>The coins a chest leaves when opened, for a match to build ahead.</summary>
+    public static Template ChestBurst => EffectTemplates.ChestCoins;
+
     /// <summary>The trigger a crowd carries on its head character.</summary>
     public static Template PickupTriggerFor(bool isEnemy) => isEnemy ? EnemyTrigger : PlayerTrigger;
 
@@ -56,7 +59,7 @@ public static class PickupTemplates
         collider.Enabled = false;
         var chest = root.AddComponent<PickupChest>();
         chest.collider = collider;
-        chest.particles = EffectTemplates.ChestCoins;
+        chest.particles = ChestBurst;
         PickupArt.AddMesh(scene, root.Transform, "Body", PickupArt.ChestBody, PickupArt.ChestWood, new Vec3(0f, -0.2f, 0f));
         PickupArt.AddMesh(scene, root.Transform, "Lid", PickupArt.ChestLid, PickupArt.ChestWood, new Vec3(0f, 0.2f, 0f));
         PickupArt.AddMesh(scene, root.Transform, "Band", PickupArt.ChestBand, PickupArt.Gold, new Vec3(0f, -0.05f, 0f));

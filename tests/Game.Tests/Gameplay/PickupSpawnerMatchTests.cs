@@ -1,8 +1,11 @@
+using System.Reflection;
+using AuthoredContent;
 using Engine.Core;
 using Engine.Mathematics;
 using Game.Tests.Support;
 using Source.Gameplay;
 using Source.Gameplay.Controllers;
+using TestSupport;
 
 namespace Game.Tests.Gameplay;
 
@@ -135,6 +138,41 @@ public sealed class PickupSpawnerMatchTests
         Assert.True(MathF.Abs(landing.X - target.X) <= 0.05f * MathF.Abs(spot.X - target.X) + 0.01f, $"landed at {landing}, aimed at {target}");
         Assert.True(MathF.Abs(landing.Z - target.Z) <= 0.05f * MathF.Abs(spot.Z - target.Z) + 0.01f, $"landed at {landing}, aimed at {target}");
         Assert.Contains(scene.Objects, o => o.Name == "explosion");
+    }
+
+    [Fact]
+    public void The_bursts_a_lane_builds_at_the_start_are_every_burst_its_bonuses_and_chests_are_wired_to_leave()
+    {
+        using var game = StartedGame(0);
+        var level = game.Controller.CurrentLevel!;
+        foreach (var spawner in new[] { level.PlayerSnakeController!.PickupSpawner, level.EnemySnakeController!.PickupSpawner })
+        {
+            var wired = new HashSet<Template>();
+            var pickups = new StepScene().Scene;
+            foreach (var pickup in new[] { spawner.bonusTemplate, spawner.chestTemplate })
+            {
+                var components = new List<Component>();
+                pickups.Instantiate(pickup).GetComponentsInChildren(components, includeInactive: true);
+                wired.UnionWith(components.SelectMany(TemplatesHeldBy));
+            }
+
+            Assert.Contains(EffectTemplates.ChestCoins, wired);
+            Assert.Equal(wired, spawner.pickupEffects.ToHashSet());
+        }
+    }
+
+    private static IEnumerable<Template> TemplatesHeldBy(Component component)
+    {
+        for (var type = component.GetType(); type is not null; type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.FieldType == typeof(Template) && field.GetValue(component) is Template template)
+                {
+                    yield return template;
+                }
+            }
+        }
     }
 
     private static GameFixture StartedGame(int gameLevel)
