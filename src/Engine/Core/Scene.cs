@@ -294,6 +294,15 @@ public sealed class Scene
         MakeRoomForKept();
     }
 
+    /// <summary>As <see cref="Prepare"/> for a reusable template; nothing for another or none, which has no copies to keep.</summary>
+    public void PrepareIfReusable(Template? template, int count)
+    {
+        if (template is { Reusable: true })
+        {
+            Prepare(template, count);
+        }
+    }
+
     /// <summary>Room in the scene's lists for every kept copy to join at once, so building over them never grows a list mid-play.</summary>
     private void MakeRoomForKept()
     {

@@ -254,4 +254,21 @@ public sealed class ReusableTemplateTests
         Assert.All(counters, c => Assert.Equal(["Awake", "Start"], c.Heard.Where(h => h != "OnReuse")));
         Assert.Equal(3, counters.Count(c => c.Heard.Contains("OnReuse")));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Preparing_if_reusable_keeps_copies_of_a_reusable_template_and_leaves_another_to_be_built_when_used(bool reusable)
+    {
+        var host = new HeadlessHost();
+        var builds = 0;
+        var template = new Template("Maybe", _ => builds++) { Reusable = reusable };
+
+        host.Scene.PrepareIfReusable(template, 2);
+        host.Scene.PrepareIfReusable(null, 2);
+        host.RunFrame();
+
+        Assert.Equal(reusable ? 2 : 0, builds);
+        Assert.Empty(host.Scene.Objects);
+    }
 }

@@ -32,10 +32,7 @@ public sealed class CrowdFeedback : Component
         // Built with the match, so the first bonuses taken build none.
         foreach (var effect in (ReadOnlySpan<Template?>)[floatingNumberTemplate, growthPulseTemplate, multiplyBurstTemplate])
         {
-            if (effect is { Reusable: true })
-            {
-                Scene.Prepare(effect, PreparedEffects);
-            }
+            Scene.PrepareIfReusable(effect, PreparedEffects);
         }
 
         shake = Scene.FindComponent<CameraShake>();

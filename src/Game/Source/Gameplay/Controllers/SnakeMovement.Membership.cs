@@ -112,16 +112,8 @@ public sealed partial class SnakeMovement
         {
             Scene.Prepare(characterTemplate, largestCrowd);
             // A bomb or the battle may take the whole crowd at once, each leaving an explosion and a blot.
-            PrepareEffect(effects.explodeFX);
-            PrepareEffect(effects.blots);
-        }
-    }
-
-    private void PrepareEffect(Template? effect)
-    {
-        if (effect is { Reusable: true })
-        {
-            Scene.Prepare(effect, largestCrowd);
+            Scene.PrepareIfReusable(effects.explodeFX, largestCrowd);
+            Scene.PrepareIfReusable(effects.blots, largestCrowd);
         }
     }
 
