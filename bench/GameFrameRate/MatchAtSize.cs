@@ -40,14 +40,7 @@ internal static class MatchAtSize
     /// <summary>Starts a match, taps the tutorial away, grows both crowds to <paramref name="count"/> characters and fills the lanes to <see cref="PickupCount"/> pickups.</summary>
     public static LevelLink Start(GameController controller, int count, Action runFrame)
     {
-        controller.StartButtonPressEvent.Invoke();
-        runFrame();
-        controller.UIController.ShowedScreens.LastOrDefault()?.GetComponent<StartTutorialView>()?.OnClick.Invoke();
-        for (var i = 0; i < 30; i++)
-        {
-            runFrame();
-        }
-
+        BeginMatch(controller, runFrame, frames: 30);
         var level = controller.CurrentLevel ?? throw new InvalidOperationException("the match did not start");
         HoldInLanes(level, count);
         return level;
@@ -56,19 +49,9 @@ internal static class MatchAtSize
     /// <summary>Starts a match, taps the tutorial away, plays a second of it and goes back to the menu.</summary>
     public static void PlayAndLeave(GameController controller, Action runFrame)
     {
-        controller.StartButtonPressEvent.Invoke();
-        runFrame();
-        controller.UIController.ShowedScreens.LastOrDefault()?.GetComponent<StartTutorialView>()?.OnClick.Invoke();
-        for (var i = 0; i < 60; i++)
-        {
-            runFrame();
-        }
-
+        BeginMatch(controller, runFrame, frames: 60);
         controller.HomeButtonPressEvent.Invoke();
-        for (var i = 0; i < 60; i++)
-        {
-            runFrame();
-        }
+        RunFrames(runFrame, 60);
     }
 
     /// <summary>Plays the rest of the lanes at <see cref="FastForward"/> times real time, crowds held, until the final battle begins.</summary>
@@ -118,6 +101,23 @@ internal static class MatchAtSize
         var (player, enemy) = (level.PlayerSnakeController!, level.EnemySnakeController!);
         var pickups = player.PickupSpawner.PickupObjects.Count + enemy.PickupSpawner.PickupObjects.Count;
         return $"crowds {player.CharactersCount} ({player.VisiblePointsCount} points showing) vs {enemy.CharactersCount} ({enemy.VisiblePointsCount}), {pickups} pickups";
+    }
+
+    /// <summary>Presses start, taps the tutorial away and runs <paramref name="frames"/> frames of the match.</summary>
+    private static void BeginMatch(GameController controller, Action runFrame, int frames)
+    {
+        controller.StartButtonPressEvent.Invoke();
+        runFrame();
+        controller.UIController.ShowedScreens.LastOrDefault()?.GetComponent<StartTutorialView>()?.OnClick.Invoke();
+        RunFrames(runFrame, frames);
+    }
+
+    private static void RunFrames(Action runFrame, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            runFrame();
+        }
     }
 
     private static void HoldInLane(SnakeMovement crowd, int count)
