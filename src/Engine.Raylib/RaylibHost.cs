@@ -26,6 +26,7 @@ public sealed class RaylibHost : IDisposable
     private const KeyboardKey StatisticsKey = KeyboardKey.F3;
     private readonly int defaultFrameRate;
     private readonly SoundOutput? sound;
+    private readonly WindowBoundsKeeper windowBounds;
     private bool quitRequested;
     private bool hidden;
     private bool vSync;
@@ -73,8 +74,10 @@ public sealed class RaylibHost : IDisposable
         var refreshRate = FrameRate.FromRefreshRate(GetMonitorRefreshRate(GetCurrentMonitor()));
         defaultFrameRate = options.TargetFrameRate ?? refreshRate;
         Application = new ApplicationSettings { RefreshRate = refreshRate };
+        windowBounds = new WindowBoundsKeeper(Application);
         TargetFrameRate = defaultFrameRate;
         ReadDevice();
+        windowBounds.ReadNow();
         Scene = new Scene(options.Clock ?? new RealClock());
         Input = InputSystem.AddTo(Scene, new RaylibInput());
 
@@ -132,6 +135,7 @@ public sealed class RaylibHost : IDisposable
         var waited = WaitForFrameRate();
         PollInputEvents();
         ReadDevice();
+        windowBounds.Tick(Scene.Time.RealtimeSinceStartup);
         Scene.RunFrame();
         sound?.Pump();
         ApplyRequests();
@@ -204,11 +208,6 @@ public sealed class RaylibHost : IDisposable
         Application.SafeArea = new ScreenRect(0, 0, width, height);
         Application.IsFocused = IsWindowFocused();
         Application.IsMinimised = IsWindowMinimized();
-        if (!IsWindowState(ConfigFlags.BorderlessWindowMode) && !Application.IsMinimised)
-        {
-            var corner = GetWindowPosition();
-            Application.WindowBounds = new ScreenRect(corner.X, corner.Y, GetScreenWidth(), GetScreenHeight());
-        }
     }
 
     private void ApplyRequests()
@@ -224,6 +223,8 @@ public sealed class RaylibHost : IDisposable
         // A hidden window has no screen to fill.
         if (!hidden && Application.Fullscreen != IsWindowState(ConfigFlags.BorderlessWindowMode))
         {
+            // The windowed place is what is kept while fullscreen.
+            windowBounds.ReadNow();
             ToggleBorderlessWindowed();
         }
 
@@ -275,6 +276,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         closed = true;
+        windowBounds.ReadNow();
         Scene.Quit();
         sound?.Dispose();
         renderer.Dispose();

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Platform;
 using Engine.Raylib;
 using Engine.Timing;
 
@@ -96,6 +97,38 @@ public sealed class HostTests
         Assert.False(host.IsRunning);
     }
 
+    [Fact]
+    public void A_window_moved_right_before_it_closes_is_kept_where_it_went()
+    {
+        var host = TestWindow.Open(out _);
+        var keeper = host.Scene.CreateObject("keeper").AddComponent<BoundsAtQuit>();
+        keeper.Application = host.Application;
+        host.RunFrame();
+        Raylib_cs.Raylib.SetWindowPosition(70, 90);
+
+        host.Dispose();
+
+        Assert.Equal(new ScreenRect(70, 90, 540, 960), keeper.Bounds);
+    }
+
+    [Fact]
+    public void A_window_moved_right_before_it_goes_fullscreen_keeps_that_place_while_fullscreen()
+    {
+        using var host = TestWindow.Open(out _);
+        host.RunFrame();
+        Raylib_cs.Raylib.SetWindowPosition(70, 90);
+
+        host.Application.Fullscreen = true;
+        var until = host.Scene.Time.RealtimeSinceStartup + 0.7;
+        while (host.Scene.Time.RealtimeSinceStartup < until)
+        {
+            host.RunFrame();
+        }
+
+        Assert.True(Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode));
+        Assert.Equal(new ScreenRect(70, 90, 540, 960), host.Application.WindowBounds);
+    }
+
     private sealed class QuitAfterFrames : Component
     {
         public int Frames { get; set; }
@@ -115,5 +148,14 @@ public sealed class HostTests
         }
 
         protected override void OnApplicationQuit() => SawQuit = true;
+    }
+
+    private sealed class BoundsAtQuit : Component
+    {
+        public ApplicationSettings? Application { get; set; }
+
+        public ScreenRect? Bounds { get; private set; }
+
+        protected override void OnApplicationQuit() => Bounds = Application?.WindowBounds;
     }
 }

@@ -18,7 +18,7 @@ public sealed class ApplicationSettings
     /// <summary>Frames wait for the screen's refresh.</summary>
     public bool VSync { get; set; }
 
-    /// <summary>Where the window is and how large, in screen units, while it is not fullscreen; the host keeps it current.</summary>
+    /// <summary>Where the window is and how large, in screen units, while it is not fullscreen; the host keeps it to within half a second, and current when the game quits.</summary>
     public ScreenRect? WindowBounds { get; set; }
 
     /// <summary>Refresh rate of the screen's current mode, in hertz.</summary>
