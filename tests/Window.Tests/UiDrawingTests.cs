@@ -110,6 +110,13 @@ public sealed class UiDrawingTests
             corner.Anchor(Vec2.One, Vec2.Zero, new Vec2(400, 400));
             var window = Xdotool.FindWindow(host, title);
             Xdotool.Run(host, ["windowsize", "--sync", window, "1280", "720"]);
+
+            // xdotool can be done before the window's last frame read the resize; the picture takes the size it has.
+            for (var i = 0; i < 100 && host.RenderSize != (1280, 720); i++)
+            {
+                host.RunFrame();
+            }
+
             host.SaveScreenshot(shot.Path, frames: 3);
         }
 
