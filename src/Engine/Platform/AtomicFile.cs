@@ -8,11 +8,14 @@ namespace Engine.Platform;
 /// the bytes go to a temporary file of its own in the same folder, are flushed to disk, the temporary file is
 /// renamed over the target (a rename within one folder is atomic) and the folder is flushed so the rename
 /// itself is on disk. A symlinked file is replaced at its target, and the link stays.
-/// One instance writes one path again and again, making its temporary name once instead of for every write.
+/// One instance writes one path again and again, making its temporary name once instead of for every write; on Linux
+/// a write after the first makes nothing on the managed heap.
 /// </summary>
 public sealed class AtomicFile(string path)
 {
     private readonly string path = Path.GetFullPath(path);
+
+    private readonly LinuxAtomicFile? linux = OperatingSystem.IsLinux() ? new LinuxAtomicFile(Path.GetFullPath(path)) : null;
 
     // The target the temporary name was made for; the name is made again when a link comes to point elsewhere.
     private string? target;
@@ -25,6 +28,12 @@ public sealed class AtomicFile(string path)
     /// <summary>Replaces the file with <paramref name="bytes"/>; on failure the old file is untouched and no temporary file is left.</summary>
     public void Write(ReadOnlySpan<byte> bytes)
     {
+        if (linux is not null)
+        {
+            linux.Write(bytes);
+            return;
+        }
+
         var finalTarget = FinalTarget(path);
         if (temporary is null || finalTarget != target)
         {

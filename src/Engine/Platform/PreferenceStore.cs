@@ -24,8 +24,11 @@ public sealed class PreferenceStore
     };
 
     private readonly TextWriter errors;
-    private readonly JsonObject values;
-    private readonly HashSet<string> written = [];
+
+    // In the file's order. An entry keeps its loaded node until the game sets it; a value the game sets is kept as
+    // it is, so setting one again makes nothing.
+    private readonly List<string> keys = [];
+    private readonly Dictionary<string, Entry> entries = [];
 
     // Kept, so a save mid-match makes no buffer, writer or temporary name of its own.
     private readonly ArrayBufferWriter<byte> serialized = new(1024);
@@ -44,7 +47,10 @@ public sealed class PreferenceStore
         CanSave = !readOnly;
         json = new Utf8JsonWriter(serialized, WriterOptions);
         file = new AtomicFile(FilePath);
-        values = Load();
+        foreach (var (key, node) in Load())
+        {
+            Put(key, new Entry(node));
+        }
     }
 
     public string FilePath { get; }
@@ -52,7 +58,7 @@ public sealed class PreferenceStore
     /// <summary>False when this session keeps its changes in memory only: read-only, or the save could not be read or kept.</summary>
     public bool CanSave { get; private set; }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key) => entries.ContainsKey(key);
 
     /// <summary>
     /// The stored integer, or <paramref name="defaultValue"/> when the key is absent or holds another kind
@@ -60,12 +66,17 @@ public sealed class PreferenceStore
     /// </summary>
     public int GetInt(string key, int defaultValue = 0)
     {
-        if (!values.TryGetPropertyValue(key, out var node))
+        if (!entries.TryGetValue(key, out var entry))
         {
             return defaultValue;
         }
 
-        if (node is JsonValue value && value.GetValueKind() == JsonValueKind.Number && value.TryGetValue(out int stored))
+        if (entry.Kind == EntryKind.Integer)
+        {
+            return entry.Integer;
+        }
+
+        if (entry.Loaded is JsonValue value && value.GetValueKind() == JsonValueKind.Number && value.TryGetValue(out int stored))
         {
             return stored;
         }
@@ -77,12 +88,17 @@ public sealed class PreferenceStore
     /// <summary>The stored string, or <paramref name="defaultValue"/> when the key is absent or holds another kind (kept aside as for <see cref="GetInt"/>).</summary>
     public string GetString(string key, string defaultValue = "")
     {
-        if (!values.TryGetPropertyValue(key, out var node))
+        if (!entries.TryGetValue(key, out var entry))
         {
             return defaultValue;
         }
 
-        if (node is JsonValue value && value.GetValueKind() == JsonValueKind.String && value.TryGetValue(out string? stored))
+        if (entry.Kind == EntryKind.Text)
+        {
+            return entry.Text!;
+        }
+
+        if (entry.Loaded is JsonValue value && value.GetValueKind() == JsonValueKind.String && value.TryGetValue(out string? stored))
         {
             return stored;
         }
@@ -92,9 +108,9 @@ public sealed class PreferenceStore
     }
 
     /// <summary>Text that is not valid UTF-16 (a lone surrogate) is saved with U+FFFD in its place.</summary>
-    public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
+    public void SetString(string key, string value) => Put(key, new Entry(value));
 
-    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
+    public void SetInt(string key, int value) => Put(key, new Entry(value));
 
     /// <summary>
     /// Writes every entry atomically. False when this session does not save, or when the write failed
@@ -125,17 +141,45 @@ public sealed class PreferenceStore
         }
     }
 
-    private void Set(string key, JsonNode value)
+    private void Put(string key, Entry entry)
     {
-        values[key] = value;
-        written.Add(key);
+        if (entries.TryAdd(key, entry))
+        {
+            keys.Add(key);
+        }
+        else
+        {
+            entries[key] = entry;
+        }
     }
 
     private ReadOnlySpan<byte> Serialize()
     {
         serialized.ResetWrittenCount();
         json.Reset(serialized);
-        values.WriteTo(json);
+        json.WriteStartObject();
+        foreach (var key in keys)
+        {
+            var entry = entries[key];
+            json.WritePropertyName(key);
+            switch (entry.Kind)
+            {
+                case EntryKind.Integer:
+                    json.WriteNumberValue(entry.Integer);
+                    break;
+                case EntryKind.Text:
+                    json.WriteStringValue(entry.Text);
+                    break;
+                case EntryKind.Loaded when entry.Loaded is { } node:
+                    node.WriteTo(json);
+                    break;
+                default:
+                    json.WriteNullValue();
+                    break;
+            }
+        }
+
+        json.WriteEndObject();
         json.Flush();
         serialized.Write("\n"u8);
         return serialized.WrittenSpan;
@@ -194,7 +238,7 @@ public sealed class PreferenceStore
     /// </summary>
     private void KeepOriginal(string key, string problem)
     {
-        if (originalKept || !CanSave || written.Contains(key))
+        if (originalKept || !CanSave || entries[key].Kind != EntryKind.Loaded)
         {
             return;
         }
@@ -211,6 +255,31 @@ public sealed class PreferenceStore
         {
             CanSave = false;
             errors.WriteLine($"Preferences file '{FilePath}': '{key}' {problem}, and the file could not be copied aside ({e.Message}), so this session will not save.");
+        }
+    }
+
+    private enum EntryKind
+    {
+        Loaded,
+        Integer,
+        Text,
+    }
+
+    private readonly record struct Entry(EntryKind Kind, JsonNode? Loaded, int Integer, string? Text)
+    {
+        public Entry(JsonNode? loaded)
+            : this(EntryKind.Loaded, loaded, 0, null)
+        {
+        }
+
+        public Entry(int integer)
+            : this(EntryKind.Integer, null, integer, null)
+        {
+        }
+
+        public Entry(string text)
+            : this(EntryKind.Text, null, 0, text)
+        {
         }
     }
 }

@@ -164,6 +164,77 @@ public sealed class PreferenceStoreFileTests : IDisposable
         Assert.Equal("", errors.ToString());
     }
 
+    public static TheoryData<string> SaveLayouts => new()
+    {
+        "a plain file",
+        "a link to a file in another folder",
+        "a relative link to a relative link that climbs a folder",
+        "a link pointed elsewhere after the first save",
+    };
+
+    [Theory]
+    [MemberData(nameof(SaveLayouts))]
+    public void A_save_after_the_first_makes_nothing_on_the_heap_and_lands_at_the_links_end(string layout)
+    {
+        var target = FilePath;
+        switch (layout)
+        {
+            case "a link to a file in another folder" or "a link pointed elsewhere after the first save":
+                target = folder.File("synced/real.json");
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.CreateSymbolicLink(FilePath, target);
+                break;
+            case "a relative link to a relative link that climbs a folder":
+                target = folder.File("real.json");
+                Directory.CreateDirectory(folder.File("links"));
+                File.CreateSymbolicLink(folder.File("links/middle.json"), "../real.json");
+                File.CreateSymbolicLink(FilePath, "links/middle.json");
+                break;
+        }
+
+        var store = new PreferenceStore(FilePath, errors);
+        store.SetString("NAME", "same name");
+        store.SetInt("COINS", 1);
+        Assert.True(store.Save());
+        if (layout == "a link pointed elsewhere after the first save")
+        {
+            File.Delete(FilePath);
+            target = folder.File("elsewhere.json");
+            File.CreateSymbolicLink(FilePath, target);
+            store.SetInt("COINS", 2);
+            Assert.True(store.Save());
+        }
+
+        var coins = 10;
+        var bytes = ThreadAllocations.OfOneRun(() =>
+        {
+            store.SetInt("COINS", ++coins);
+            store.SetString("NAME", "same name");
+            Assert.True(store.Save());
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(coins, JsonDocument.Parse(File.ReadAllText(target)).RootElement.GetProperty("COINS").GetInt32());
+        Assert.Equal(target != FilePath, new FileInfo(FilePath).LinkTarget is not null);
+        Assert.Equal("", errors.ToString());
+    }
+
+    [Fact]
+    public void A_link_that_leads_back_to_itself_fails_the_save_with_one_line_and_writes_nothing()
+    {
+        File.CreateSymbolicLink(FilePath, "other.json");
+        File.CreateSymbolicLink(folder.File("other.json"), "preferences.json");
+        var store = new PreferenceStore(FilePath, errors);
+        store.SetInt("COINS", 1);
+
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+
+        Assert.Contains("the last good save is kept", Assert.Single(ErrorLines), StringComparison.Ordinal);
+        Assert.Equal(["other.json", "preferences.json"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
+        Assert.Equal(1, store.GetInt("COINS"));
+    }
+
     [Fact]
     public void A_broken_save_behind_a_link_is_moved_aside_beside_its_target()
     {
