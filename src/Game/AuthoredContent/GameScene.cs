@@ -1,8 +1,10 @@
 using Engine.Core;
+using Engine.Jobs;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Tweening;
 using Source;
 using Source.Display;
 using Source.Audio;
@@ -36,6 +38,12 @@ public static class GameScene
     /// <summary>Pickups, traps, scenery and effects besides the crowds'.</summary>
     private const int OtherRenderers = 512;
 
+    /// <summary>A death's burst and blot: the burst's and the blot's timers, the blot's growth and its fade.</summary>
+    private const int TweensPerDeath = 4;
+
+    /// <summary>The screens' and the pickups' tweens and sequences, besides the crowds'.</summary>
+    private const int OtherTweens = 200;
+
     /// <summary>The meadow every level and the lobby podium stand on, reaching to the horizon.</summary>
     private static readonly Rgba FieldColour = new(0.27f, 0.52f, 0.31f);
 
@@ -44,9 +52,14 @@ public static class GameScene
         var triggers = TriggerSystem.For(scene);
         CrowdLayers.KeepApart(triggers.Layers);
         // Both crowds and the lobby's squad at the largest the content allows, so no crowd's growth or battle makes a bigger list.
-        triggers.Reserve(CrowdsAtOnce * content.Settings.MaxCharactersCount * CharacterTemplates.CollidersPerCharacter + OtherColliders);
+        var largestCrowd = CrowdSize.Largest(content.Settings);
+        triggers.Reserve(CrowdsAtOnce * largestCrowd * CharacterTemplates.CollidersPerCharacter + OtherColliders);
         // The same for the renderers of each kind.
-        RenderWorld.For(scene).Reserve(CrowdsAtOnce * content.Settings.MaxCharactersCount * RenderersPerCharacter + OtherRenderers);
+        RenderWorld.For(scene).Reserve(CrowdsAtOnce * largestCrowd * RenderersPerCharacter + OtherRenderers);
+        // Both crowds of a match step in one frame.
+        TrailSteps.Reserve(FrameAllocator.Of(scene), largestCrowd, crowds: 2);
+        // A bomb or the battle may take both crowds whole within a blot's life.
+        TweenSystem.For(scene).SetCapacity(TweensPerDeath * 2 * largestCrowd + OtherTweens, OtherTweens);
         scene.Scheduler.ReserveTimedCalls(DelayedCallsPerPickup * OtherColliders + 1);
         var cameraObject = scene.CreateObject("GameCamera");
         var camera = cameraObject.AddComponent<Camera>();

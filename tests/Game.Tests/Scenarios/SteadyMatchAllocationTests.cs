@@ -14,8 +14,7 @@ namespace Game.Tests.Scenarios;
 /// A headless match with the mixer running, after two whole matches of warm-up (pools and lists at their working
 /// size), allocates nothing on the main thread in any frame of any phase, the frames in which the game gains something
 /// included: an object made (a pickup, a burst), a character joining a crowd, the move to the final stage, the result
-/// screen. The one thing a frame may make is the profile's save, when a chest is collected or the result is paid:
-/// each save makes at least what a save of this profile makes, measured apart before the match, and at most a kilobyte.
+/// screen and the profile's saves when a chest is collected or the result is paid.
 /// <para>
 /// The count runs beside the other tests. A collection, which any of their threads may set off, takes back the rest of
 /// this thread's allocation buffer, and the thread's count then takes that rest (up to a few kilobytes) for allocated,
@@ -27,12 +26,6 @@ namespace Game.Tests.Scenarios;
 public sealed class SteadyMatchAllocationTests
 {
     private const float ResultWaitSeconds = 6f;
-
-    /// <summary>
-    /// The most a save may make on its frame. Its path through the file system makes a few hundred bytes, and now
-    /// and then a couple of hundred more while other threads allocate.
-    /// </summary>
-    private const long SaveBudget = 1024;
 
     /// <summary>How long after its throw a bomb's flight and explosion are counted as the bomb's phase.</summary>
     private const float BombSeconds = 2f;
@@ -53,8 +46,9 @@ public sealed class SteadyMatchAllocationTests
     [InlineData(6)]
     [InlineData(11)]
     [InlineData(9)]
+    [InlineData(13)]
     [InlineData(16)]
-    public void Every_frame_of_a_warm_match_allocates_nothing_but_the_saves(int seed)
+    public void Every_frame_of_a_warm_match_allocates_nothing(int seed)
     {
         using var game = new GameFixture(seed);
         // The mixer renders every frame's samples, as for a sound device.
@@ -69,7 +63,6 @@ public sealed class SteadyMatchAllocationTests
             game.Host.RunFor(3);
         }
 
-        var saveLeast = LeastBytesOfOneSave(GameController.PlayerProfile);
         var measured = new Dictionary<Phase, (int Frames, int Gaining, int Saves, long Bytes)>();
         var (unmeasured, played, allSaves) = (0, 0, 0);
         var faults = new List<string>();
@@ -84,15 +77,15 @@ public sealed class SteadyMatchAllocationTests
             }
 
             var (frames, gaining, saved, total) = measured.GetValueOrDefault(phase);
-            measured[phase] = (frames + 1, gaining + (gainedSomething ? 1 : 0), saved + saves, total + made - saves * saveLeast);
-            if ((made < saves * saveLeast || made > saves * SaveBudget) && faults.Count < 10)
+            measured[phase] = (frames + 1, gaining + (gainedSomething ? 1 : 0), saved + saves, total + made);
+            if (made != 0 && faults.Count < 10)
             {
-                faults.Add($"{phase} at {game.Host.Clock.Now:F2} s: {made} bytes with {saves} saves of at least {saveLeast}, {compiled} methods compiled");
+                faults.Add($"{phase} at {game.Host.Clock.Now:F2} s: {made} bytes with {saves} saves, {compiled} methods compiled");
             }
         });
 
         var summary = string.Join("; ", measured.Select(p =>
-            $"{p.Key}: {p.Value.Bytes} bytes besides the least the saves make over {p.Value.Frames} frames ({p.Value.Gaining} gaining something, {p.Value.Saves} saves)"))
+            $"{p.Key}: {p.Value.Bytes} bytes over {p.Value.Frames} frames ({p.Value.Gaining} gaining something, {p.Value.Saves} saves)"))
             + $"; {unmeasured} of {played} frames overlapped a collection";
         Assert.True(faults.Count == 0, $"frames allocated: {string.Join(", ", faults)}. {summary}");
         foreach (var phase in Enum.GetValues<Phase>())
@@ -105,30 +98,6 @@ public sealed class SteadyMatchAllocationTests
         Assert.True(measured.Values.Sum(p => p.Gaining) >= 10, $"too few frames gained something: {summary}");
         Assert.True(allSaves >= 2, $"the result's saves were not seen: {summary}");
         Assert.True(unmeasured * 50 <= played, $"too many frames overlapped a collection: {summary}");
-        Assert.InRange(saveLeast, 1, SaveBudget);
-    }
-
-    /// <summary>
-    /// The least one save of the profile allocated over a few, a value set and written as a chest or a result does
-    /// it; a save that a collection overlapped does not count.
-    /// </summary>
-    private static long LeastBytesOfOneSave(PlayerProfile profile)
-    {
-        var least = long.MaxValue;
-        for (var i = 0; i < 20; i++)
-        {
-            var paused = GC.GetTotalPauseDuration();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            profile.SetMoney(profile.Money);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            // The first save of the store's new value may warm what the later ones reuse.
-            if (i > 0 && GC.GetTotalPauseDuration() == paused)
-            {
-                least = Math.Min(least, bytes);
-            }
-        }
-
-        return least;
     }
 
     /// <summary>

@@ -71,7 +71,7 @@ public sealed partial class PickupSpawner : Component
     public void PreparePickups()
     {
         Scene.Prepare(bonusTemplate, PreparedBonuses);
-        Scene.Prepare(characterTemplate, MostFreeCharacters);
+        Scene.Prepare(characterTemplate, CrowdSize.MostFreeCharacters(GameController.GameSettings));
         foreach (var effect in pickupEffects)
         {
             Scene.Prepare(effect, PreparedBonuses);
@@ -82,9 +82,6 @@ public sealed partial class PickupSpawner : Component
             Scene.Prepare(manualSpikesTemplate, 2);
         }
     }
-
-    /// <summary>The most free characters a lane sees in a match: its first ones and one a tick. A crowd at its cap still takes them.</summary>
-    internal static int MostFreeCharacters => GameController.GameSettings.StartPickupCharacters + (int)(GameController.MatchSeconds / CharacterPeriod) + 1;
 
     public void SpawnCharacters(int count)
     {

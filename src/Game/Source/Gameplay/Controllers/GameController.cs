@@ -130,7 +130,6 @@ public sealed partial class GameController : Component
         application.TargetFrameRate = application.RefreshRate;
         application.KeepScreenAwake = true;
         // Multi-touch needs no switching off: input only ever reads the primary pointer.
-        TweenSystem.For(Scene).SetCapacity(200, 200);
         ControllerSlot.Of(Scene).Controller ??= this;
         Wire(HomeButtonPressEvent, OnHomeButton);
         Wire(StartButtonPressEvent, OnStartButton);

@@ -84,7 +84,8 @@ public sealed class SnakeLobby : Component
         }
     }
 
-    private void AddPoint() => TrailSteps.Append(points, pointsOffsets, TrailSteps.NextPoint(points, Transform, minDistance, PointStore.For(Scene)));
+    private void AddPoint() => TrailSteps.Append(
+        points, pointsOffsets, TrailSteps.NextPoint(points, Transform, minDistance, PointStore.For(Scene)), CrowdSize.Largest(GameController.GameSettings));
 
     private void SpawnChar()
     {

@@ -3,7 +3,6 @@ using Engine.Jobs;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
-using Engine.Tweening;
 using Source.Visual;
 
 namespace Source.Gameplay.Controllers;
@@ -16,9 +15,6 @@ namespace Source.Gameplay.Controllers;
 /// </summary>
 public sealed partial class SnakeMovement : Component
 {
-    /// <summary>The burst's and the blot's timers, the blot's growth and its fade.</summary>
-    private const int TweensPerDeath = 4;
-
 #pragma warning disable IDE1006 // the crowd material's property ids keep their authored names
 #pragma warning restore IDE1006
 
@@ -86,16 +82,11 @@ public sealed partial class SnakeMovement : Component
     {
         gizmoColor = Scene.Random.ColorHsv();
         var settings = GameController.GameSettings;
-        // Bonuses stop at the cap, but free characters still join beyond it.
-        largestCrowd = settings.MaxCharactersCount + PickupSpawner.MostFreeCharacters;
+        largestCrowd = CrowdSize.Largest(settings);
         // Room for the largest crowd from the start, so growing makes no bigger array in the middle of the match.
         points.EnsureCapacity(largestCrowd);
         pointsOffsets.EnsureCapacity(largestCrowd);
         characters.EnsureCapacity(largestCrowd);
-        // Both crowds of the match step in one frame.
-        TrailSteps.Reserve(frameAllocator, largestCrowd, crowds: 2);
-        // A bomb or the battle may take both crowds whole within a blot's life: each death's burst and blot run a few tweens.
-        TweenSystem.For(Scene).SetCapacity(TweensPerDeath * 2 * largestCrowd, sequences: 0);
         MakeFlights();
         var squad = settings.InitialSquadSize + GameController.PlayerProfile.SquadUpdateLevel;
         // Drawn for both sides, so both crowds consume the engine's random alike.
@@ -177,7 +168,7 @@ public sealed partial class SnakeMovement : Component
                 VecMath.Clamp(position.Z, lane.Min.Z, lane.Max.Z));
         }
 
-        TrailSteps.Append(points, pointsOffsets, point);
+        TrailSteps.Append(points, pointsOffsets, point, largestCrowd);
     }
 
     /// <summary>Makes the character for the newest point; the first one also carries the crowd's pickup trigger.</summary>

@@ -42,17 +42,23 @@ internal static class TrailSteps
         return point;
     }
 
-    /// <summary>Appends the point with a goal offset of its own, drawn x first; the head's offset is zero.</summary>
-    public static void Append(List<PointTransform> points, List<Vec2> offsets, PointTransform point)
+    /// <summary>
+    /// Appends the point and draws a goal offset, x first (the head's is zero). Point i takes offset i, and the offsets
+    /// are not given back with the points, so once a crowd has shrunk and grown again the draws run ahead of the points:
+    /// a draw lying past the largest crowd would never be taken and is not kept, unless the new point needs it.
+    /// </summary>
+    public static void Append(List<PointTransform> points, List<Vec2> offsets, PointTransform point, int largestCrowd)
     {
-        if (points.Count == 0)
-        {
-            offsets.Add(Vec2.Zero);
-        }
-        else
+        var offset = Vec2.Zero;
+        if (points.Count > 0)
         {
             var x = RandomHelpers.Range(-0.3f, 0.3f);
-            offsets.Add(new Vec2(x, RandomHelpers.Range(-0.3f, 0.3f)));
+            offset = new Vec2(x, RandomHelpers.Range(-0.3f, 0.3f));
+        }
+
+        if (offsets.Count < largestCrowd || offsets.Count == points.Count)
+        {
+            offsets.Add(offset);
         }
 
         points.Add(point);
