@@ -32,9 +32,7 @@ public sealed class FrameAllocator : IFrameSystem
             return [];
         }
 
-        var array = Bin<T>().Take(length);
-        Array.Clear(array, 0, length);
-        return array;
+        return Bin<T>().Take(length);
     }
 
     /// <summary>Makes sure this allocator holds at least <paramref name="count"/> arrays of at least <paramref name="length"/>, rented or free.</summary>
@@ -79,6 +77,7 @@ public sealed class FrameAllocator : IFrameSystem
         private readonly List<T[]> free = [];
         private readonly List<T[]> rented = [];
 
+        /// <summary>The first <paramref name="length"/> entries zeroed.</summary>
         public T[] Take(int length)
         {
             var best = -1;
@@ -101,6 +100,11 @@ public sealed class FrameAllocator : IFrameSystem
                 array = free[best];
                 free[best] = free[^1];
                 free.RemoveAt(free.Count - 1);
+                // A new array is zero already, and one of references was cleared when it came back.
+                if (!RuntimeHelpers.IsReferenceOrContainsReferences<T>())
+                {
+                    Array.Clear(array, 0, length);
+                }
             }
 
             rented.Add(array);

@@ -49,6 +49,20 @@ public sealed class FrameAllocatorTests
     }
 
     [Fact]
+    public void A_reused_array_of_references_comes_back_empty_over_its_whole_length()
+    {
+        var allocator = new FrameAllocator();
+        var dirty = allocator.Rent<(int Count, string? Name)>(20);
+        Array.Fill(dirty, (5, "left over"));
+        allocator.Step();
+
+        var again = allocator.Rent<(int Count, string? Name)>(3);
+
+        Assert.Same(dirty, again);
+        Assert.All(again, value => Assert.Equal(default, value));
+    }
+
+    [Fact]
     public void Arrays_reserved_for_the_largest_need_serve_every_smaller_one_and_reserving_again_adds_none()
     {
         var allocator = new FrameAllocator();
