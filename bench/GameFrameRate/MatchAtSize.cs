@@ -42,6 +42,8 @@ internal static class MatchAtSize
     {
         BeginMatch(controller, runFrame, frames: 30);
         var level = controller.CurrentLevel ?? throw new InvalidOperationException("the match did not start");
+        PrepareHeldPickups(level.PlayerSnakeController!.PickupSpawner);
+        PrepareHeldPickups(level.EnemySnakeController!.PickupSpawner);
         HoldInLanes(level, count);
         return level;
     }
@@ -117,6 +119,19 @@ internal static class MatchAtSize
         for (var i = 0; i < frames; i++)
         {
             runFrame();
+        }
+    }
+
+    /// <summary>
+    /// The game keeps bonuses and their bursts for the few that lie in a lane; the bench holds many more there, so it
+    /// keeps enough for its own, and a frame's bytes are the game's and not the building of the bench's extras.
+    /// </summary>
+    private static void PrepareHeldPickups(PickupSpawner spawner)
+    {
+        spawner.Scene.Prepare(spawner.bonusTemplate, PickupCount / 2);
+        foreach (var effect in spawner.pickupEffects)
+        {
+            spawner.Scene.Prepare(effect, PickupCount / 2);
         }
     }
 
