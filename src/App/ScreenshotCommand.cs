@@ -25,12 +25,28 @@ internal static class ScreenshotCommand
             }
         });
 
-        var command = new Command("screenshot", "Render frames and save the last one as a PNG.") { output, frames, script };
-        command.SetAction(parse => Run(parse.GetValue(output)!, parse.GetValue(frames), parse.GetValue(script)!, parse.GetValue(dataDir)));
+        var size = new Option<(int Width, int Height)?>("--size")
+        {
+            Description = $"The window's size when it opens ({WindowSize.Expected}; default 540x960).",
+            CustomParser = result =>
+            {
+                var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (WindowSize.TryParse(text, out var parsed))
+                {
+                    return parsed;
+                }
+
+                result.AddError($"--size takes {WindowSize.Expected}, not '{text}'.");
+                return null;
+            },
+        };
+
+        var command = new Command("screenshot", "Render frames and save the last one as a PNG.") { output, frames, script, size };
+        command.SetAction(parse => Run(parse.GetValue(output)!, parse.GetValue(frames), parse.GetValue(script)!, parse.GetValue(size), parse.GetValue(dataDir)));
         return command;
     }
 
-    private static int Run(string path, int frames, string script, string? dataDir)
+    private static int Run(string path, int frames, string script, (int Width, int Height)? size, string? dataDir)
     {
         if (GameLaunch.LoadContent() is not { } content)
         {
@@ -47,7 +63,13 @@ internal static class ScreenshotCommand
                 return 1;
             }
 
-            using var host = new RaylibHost(new WindowOptions("Lane Legions") { Hidden = true });
+            var window = new WindowOptions("Lane Legions") { Hidden = true };
+            if (size is { } opening)
+            {
+                window = window with { Width = opening.Width, Height = opening.Height };
+            }
+
+            using var host = new RaylibHost(window);
             CrowdTextures.Register(host);
             var controller = GameScene.Build(host.Scene, platform, content, host.Application);
             ScreenshotScript.Run(host, controller, script);

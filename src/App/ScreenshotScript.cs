@@ -23,8 +23,6 @@ internal static class ScreenshotScript
     /// <summary>An hour of frames; a longer "wait:" is a typo, and "wait:Infinity" would never end.</summary>
     private const double MaxWaitSeconds = 3600;
 
-    private const int MaxWindowSide = 16384;
-
     private const double WaitLimitSeconds = 120;
 
     /// <summary>The "wait-" steps and the moment each waits for.</summary>
@@ -172,14 +170,6 @@ internal static class ScreenshotScript
     private static bool TryWindow(string step, out (int Width, int Height) size)
     {
         size = default;
-        if (!step.StartsWith("window:", StringComparison.Ordinal) || step[7..].Split('x') is not [var w, var h])
-        {
-            return false;
-        }
-
-        var ok = int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out var width)
-            & int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out var height);
-        size = (width, height);
-        return ok && width is >= 200 and <= MaxWindowSide && height is >= 200 and <= MaxWindowSide;
+        return step.StartsWith("window:", StringComparison.Ordinal) && WindowSize.TryParse(step[7..], out size);
     }
 }

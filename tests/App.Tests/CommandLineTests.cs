@@ -21,6 +21,8 @@ public sealed class CommandLineTests
     [InlineData("simulate", "--matches", "2", "--seed", "2147483648")]
     [InlineData("simulate", "--matches", "2", "--data-dir", "")]
     [InlineData("screenshot", "--out", "a.png", "--data-dir", "  ")]
+    [InlineData("screenshot", "--out", "a.png", "--size", "1280")]
+    [InlineData("screenshot", "--out", "a.png", "--size", "100x100")]
     [InlineData("--data-dir", "")]
     [InlineData("icon", "--out", "a.png", "--size", "8")]
     [InlineData("balance", "--matches", "0")]
@@ -40,6 +42,7 @@ public sealed class CommandLineTests
     [InlineData("from 1 to 1000000", "simulate", "--matches", "x")]
     [InlineData("from -2147483648 to 2147483647", "simulate", "--matches", "1", "--seed", "x")]
     [InlineData("from 1 to 1000000", "screenshot", "--out", "a.png", "--frames", "x")]
+    [InlineData("WIDTHxHEIGHT", "screenshot", "--out", "a.png", "--size", "wide")]
     [InlineData("needs a folder name", "simulate", "--matches", "1", "--data-dir", "")]
     public void A_bad_value_is_told_what_the_flag_takes(string takes, params string[] args)
     {

@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Tweening;
+using Engine.UI;
 using Source;
 using Source.Display;
 using Source.Audio;
@@ -70,6 +71,10 @@ public static class GameScene
         director.camera = camera;
         // Added after the director, so each frame it shakes the camera where the director has just put it.
         director.SceneObject.AddComponent<CameraShake>().camera = cameraObject.Transform;
+        // After the shake as well, so it shapes the frame's final pose.
+        var lens = director.SceneObject.AddComponent<CameraLens>();
+        (lens.camera, lens.verticalFieldOfView, lens.headerShare) = (camera, camera.FieldOfView, IngameScreen.HeaderShare);
+        lens.framedAspect = Canvas.DefaultReferenceResolution.X / Canvas.DefaultReferenceResolution.Y;
         director.homeAnchor = Anchor(scene, "HomeAnchor", new Vec3(-58.5f, 4f, 0f), yawDegrees: 90f, pitchDegrees: 20f);
         director.battleAnchor = Anchor(scene, "BattleAnchor", new Vec3(20f, 15f, -25f), yawDegrees: 14.6f, pitchDegrees: 30f);
         // A little steeper than the follow offset's 45° keeps a growing crowd, whose camera climbs faster than it backs off,

@@ -14,6 +14,13 @@ internal static class IngameScreen
     /// <summary>Size of the coin and shield panels under the header.</summary>
     private static readonly Vec2 Compact = new(250f, 76f);
 
+    private const float HeaderTop = 12f;
+
+    private const float HeaderHeight = 150f;
+
+    /// <summary>Share of the window's height the header covers, where the canvas is as tall as its reference (any window at least as wide as the portrait one).</summary>
+    public static float HeaderShare => (HeaderTop + HeaderHeight) / Canvas.DefaultReferenceResolution.Y;
+
     public static Template Create() => new("IngameScreen", root =>
     {
         var column = Screen(root);
@@ -21,7 +28,7 @@ internal static class IngameScreen
         var motion = new ScreenMotion();
 
         // One slim row of flags, names and timer over the bar, so the crowd and the gates ahead stay in view.
-        var header = Panel(column, "Header", Top, new Vec2(0f, -12f), new Vec2(1040f, 150f), Night, corner: 28f);
+        var header = Panel(column, "Header", Top, new Vec2(0f, -HeaderTop), new Vec2(1040f, HeaderHeight), Night, corner: 28f);
         view.PlayerFlag = Flag(header, "PlayerFlag", TopLeft, new Vec2(14f, -12f));
         view.PlayerName = Label(header, "PlayerName", TopLeft, new Vec2(194f, -18f), new Vec2(226f, 56f), "", 34f, TextAlignment.Left);
         view.PlayerName.OutlineColor = Darker(PlayerBlue);

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Source.Gameplay.Controllers;
 
 namespace AuthoredContent;
 
@@ -47,18 +48,23 @@ internal static class LevelScenery
     public static void AddField(Scene scene, Transform level, LevelLayout layout) =>
         Box(scene, level, "Field", new Vec3(layout.LaneMiddleX, -0.55f, 0f), new Vec3(2f * FieldReach, 0.1f, 2f * FieldReach), layout.Look.Field);
 
-    public static void AddProps(Scene scene, Transform level, LevelLayout layout, float baseHalfWidth, int seed)
+    /// <summary>Adds the props and returns the group of them that stands between the final battle's camera and the base.</summary>
+    public static SceneObject AddProps(Scene scene, Transform level, LevelLayout layout, float baseHalfWidth, int seed)
     {
         var random = new Random(seed);
         var props = scene.CreateObject("Props", level);
+        var foreground = scene.CreateObject("BattleForeground", level);
         var nearZ = baseHalfWidth + PropClearance;
+        // The battle camera stands back towards −z from crowds that stay on the base.
+        var battleCameraZ = -(baseHalfWidth + CameraDirector.BattleDistance);
         // Beside the lanes on both sides, thinning out with distance.
         for (var i = 0; i < 110; i++)
         {
             var side = i % 2 == 0 ? 1f : -1f;
             var depth = MathF.Pow((float)random.NextDouble(), 1.6f) * 34f;
             var x = Lerp(-30f, layout.LaneLength + 60f, (float)random.NextDouble());
-            Prop(scene, props.Transform, layout.Look, new Vec3(x, 0f, side * (nearZ + 0.8f + depth)), random);
+            var z = side * (nearZ + 0.8f + depth);
+            Prop(scene, (side < 0f && z > battleCameraZ ? foreground : props).Transform, layout.Look, new Vec3(x, 0f, z), random);
         }
 
         // Beyond the finish, where the camera looks at the far end of the lanes, clear of the widened base.
@@ -69,6 +75,8 @@ internal static class LevelScenery
             var z = Lerp(-nearZ, nearZ, (float)random.NextDouble());
             Prop(scene, props.Transform, layout.Look, new Vec3(x, 0f, z), random);
         }
+
+        return foreground;
     }
 
     private static void Line(Scene scene, Transform level, LevelLayout layout, string name, float x)

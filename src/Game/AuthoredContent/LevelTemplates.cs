@@ -7,6 +7,7 @@ using Engine.UI;
 using Source.Audio;
 using Source.Gameplay;
 using Source.Gameplay.Controllers;
+using Source.Visual;
 
 namespace AuthoredContent;
 
@@ -38,7 +39,8 @@ public static class LevelTemplates
         link.EnemySnakeController = CreateLane(scene, root.Transform, layout, enemy, isEnemy: true, joystick: null);
 
         LevelScenery.AddLines(scene, root.Transform, layout, StartInset - 1.5f);
-        LevelScenery.AddProps(scene, root.Transform, layout, BaseHalfWidth(layout), scenerySeed);
+        var foreground = LevelScenery.AddProps(scene, root.Transform, layout, BaseHalfWidth(layout), scenerySeed);
+        foreground.AddComponent<BattleForeground>().crowd = link.PlayerSnakeController;
 
         // Made after the lanes so it is drawn after them: the depth test then skips the ground under the lanes.
         link.LevelBaseTransform = CreateGround(scene, root.Transform, layout);

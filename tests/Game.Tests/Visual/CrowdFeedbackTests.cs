@@ -141,6 +141,31 @@ public sealed class CrowdFeedbackTests
     }
 
     [Theory]
+    [InlineData(4.9f)] // the head at the picture's edge
+    [InlineData(-4.9f)]
+    [InlineData(8f)] // the head beyond it
+    [InlineData(-8f)]
+    public void A_count_whose_crowd_is_at_a_side_of_the_picture_stays_inside_it(float aside)
+    {
+        using var game = MatchUnderWay(out var player, out _);
+        game.Controller.cameraDirector.StopFollow();
+        var camera = RenderWorld.For(game.Host.Scene).MainCamera!;
+        var head = player.Points[0].Value.Position;
+        camera.Transform.SetPositionAndRotation(head + new Vec3(-20f, 10f, aside), QuatMath.Multiply(QuatMath.Yaw(MathF.PI / 2f), QuatMath.RotationXyz(new Vec3(MathF.PI / 6f, 0f, 0f))));
+        var screen = Engine.UI.UiWorld.For(game.Host.Scene).ScreenSize;
+        var unmoved = ScreenSized.OnScreen(camera, head, screen).Pixel.X;
+        Assert.True(unmoved < screen.X * 0.1f || unmoved > screen.X * 0.9f, $"the head at {unmoved:F0} px is not at a side");
+
+        game.Host.RunFrame();
+
+        var label = player.GetComponent<CrowdCountLabel>()!.Label;
+        var (pixel, _, unitsPerPixel) = ScreenSized.OnScreen(camera, label.Transform.Position, screen);
+        var halfWidth = label.FontSize * 0.6f * 0.7f * label.Text.Length / unitsPerPixel;
+        Assert.InRange(pixel.X - halfWidth, 0f, screen.X);
+        Assert.InRange(pixel.X + halfWidth, 0f, screen.X);
+    }
+
+    [Theory]
     [InlineData(EBonusType.ADD, 4, "+4", false)]
     [InlineData(EBonusType.MUL, 2, "X2", false)]
     [InlineData(EBonusType.SUB, 3, "-3", true)]

@@ -23,6 +23,12 @@ public sealed class CrowdCountLabel : Component
 
     /// <summary>Gap kept below a header panel, as a share of half the number's height.</summary>
     private const float HudMargin = 0.3f;
+
+    /// <summary>Gap kept to the picture's sides, as a share of half the number's height.</summary>
+    private const float SideMargin = 0.3f;
+
+    /// <summary>Half a digit's width, as a share of half the number's height.</summary>
+    private const float DigitWidth = 0.7f;
     private static readonly Rgba LossFlash = new(1f, 0.1f, 0.08f);
 
     internal SnakeMovement crowd = null!;
@@ -90,7 +96,7 @@ public sealed class CrowdCountLabel : Component
         var resting = leader + new Vec3(0f, HeadClearance + height * 0.6f, 0f);
         if (camera is not null)
         {
-            resting = ClearOfHud(camera, resting, height);
+            resting = InView(camera, resting, height);
         }
 
         label.Transform.Position = resting + across * (pop.Shake * height);
@@ -100,8 +106,11 @@ public sealed class CrowdCountLabel : Component
         label.OutlineColor = Rgba.Lerp(outline, Rgba.White, flash * 0.7f);
     }
 
-    /// <summary>Moved straight down the screen, at the same depth, until it is below every header panel it would pass under.</summary>
-    private Vec3 ClearOfHud(Camera camera, Vec3 position, float height)
+    /// <summary>
+    /// Moved across the screen, at the same depth, until it stands inside the picture's sides, then straight down until
+    /// it is below every header panel it would pass under.
+    /// </summary>
+    private Vec3 InView(Camera camera, Vec3 position, float height)
     {
         var screen = Engine.UI.UiWorld.For(Scene).ScreenSize;
         var (pixel, depth, unitsPerPixel) = ScreenSized.OnScreen(camera, position, screen);
@@ -111,20 +120,32 @@ public sealed class CrowdCountLabel : Component
         }
 
         var halfHeight = height * 0.6f / unitsPerPixel;
-        var halfWidth = halfHeight * 1.4f;
+        var halfWidth = halfHeight * DigitWidth * Math.Max(2, label.Text.Length);
+        var margin = SideMargin * halfHeight;
+        var across = pixel.X - halfWidth < margin ? margin - (pixel.X - halfWidth)
+            : pixel.X + halfWidth > screen.X - margin ? screen.X - margin - (pixel.X + halfWidth)
+            : 0f;
+        // A picture too narrow for the number keeps it centred.
+        if (2f * (halfWidth + margin) > screen.X)
+        {
+            across = screen.X / 2f - pixel.X;
+        }
+
+        var x = pixel.X + across;
         var top = pixel.Y - halfHeight;
         var lowest = top;
         foreach (var panel in hud)
         {
             var rect = panel.ScreenRect;
-            if (panel.IsActiveAndEnabled && pixel.X + halfWidth > rect.X && pixel.X - halfWidth < rect.X + rect.Width && top < rect.Y + rect.Height)
+            if (panel.IsActiveAndEnabled && x + halfWidth > rect.X && x - halfWidth < rect.X + rect.Width && top < rect.Y + rect.Height)
             {
                 lowest = MathF.Max(lowest, rect.Y + rect.Height + HudMargin * halfHeight);
             }
         }
 
+        var right = QuatMath.Rotate(camera.Transform.Rotation, Vec3.UnitX);
         var down = QuatMath.Rotate(camera.Transform.Rotation, -Vec3.UnitY);
-        return position + down * ((lowest - top) * unitsPerPixel);
+        return position + right * (across * unitsPerPixel) + down * ((lowest - top) * unitsPerPixel);
     }
 
     /// <summary>

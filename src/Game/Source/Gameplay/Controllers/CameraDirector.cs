@@ -106,11 +106,14 @@ public sealed class CameraDirector : Component
         return new Vec3(Math.Clamp(p.X - back, -xLimit, xLimit), p.Y + height, Math.Clamp(p.Z, -zLimit, zLimit));
     }
 
+    /// <summary>How far towards −z the final battle's camera stands from the point it frames.</summary>
+    public const float BattleDistance = 25f;
+
     /// <summary>Where the camera heads in the final battle: beside a point a tenth of the way from the player's head to the enemy's.</summary>
     internal static Vec3 BattleGoal(Vec3 a, Vec3 b)
     {
         var focus = a + (b - a) * 0.1f;
-        return new Vec3(focus.X - 6.5f, 15f, focus.Z - 25f);
+        return new Vec3(focus.X - 6.5f, 15f, focus.Z - BattleDistance);
     }
 
     private void FollowStep(Vec3 p) => Approach(FollowGoal(p, GameController.PlayerCharactersCount), ingameAnchor.Transform.Rotation);
