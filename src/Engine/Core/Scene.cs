@@ -66,13 +66,14 @@ public sealed class Scene
     // the scheduler has dropped its calls before it is built over.
     private long steppedFrames;
 
-    // Kept, so a delayed destruction makes no delegate.
-    private Action<object>? destroyOwner;
+    // Made with the scene, so no delayed destruction, the first of a session included, makes a delegate.
+    private readonly Action<object> destroyOwner;
 
     public Scene(IClock clock)
     {
         Time = new Time(clock);
         Scheduler = new MainThreadScheduler(Time);
+        destroyOwner = o => Destroy((SceneObject)o);
         systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < systems.Length; i++)
         {
@@ -360,7 +361,7 @@ public sealed class Scene
             return;
         }
 
-        Scheduler.Schedule(sceneObject, nameof(Destroy), seconds, destroyOwner ??= o => Destroy((SceneObject)o));
+        Scheduler.Schedule(sceneObject, nameof(Destroy), seconds, destroyOwner);
     }
 
     /// <summary>Destroys the object and its children now: OnDisable, then OnDestroy, parents before children.</summary>

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
+using TestSupport;
 
 namespace Engine.Tests.Core;
 
@@ -176,6 +177,20 @@ public sealed class LifecycleTests
         host.RunFor(0.2);
         Assert.True(counter.SceneObject.IsDestroyed);
         Assert.Equal(1, counter.Destroys);
+    }
+
+    [Fact]
+    public void A_scenes_first_delayed_destruction_makes_nothing_on_the_heap()
+    {
+        var bytes = ThreadAllocations.OfOneRun(() =>
+        {
+            var scene = new HeadlessHost().Scene;
+            scene.Scheduler.ReserveTimedCalls(1);
+            var doomed = scene.CreateObject("doomed");
+            return () => scene.Destroy(doomed, 1f);
+        });
+
+        Assert.Equal(0, bytes);
     }
 
     [Fact]
