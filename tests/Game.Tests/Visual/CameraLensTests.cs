@@ -1,6 +1,9 @@
 using Engine.Core;
+using Game.Tests.Support;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Source.Gameplay.Controllers;
+using Source.Gameplay.Enums;
 using Source.Visual;
 using TestSupport;
 
@@ -84,6 +87,30 @@ public sealed class CameraLensTests
         var actual = tippedCamera.Transform.Rotation;
         var alike = MathF.Abs(expected.X * actual.X + expected.Y * actual.Y + expected.Z * actual.Z + expected.W * actual.W);
         Assert.True(alike > 1f - 1e-6f, $"the tipped camera is off the plain one's path by {2f * MathF.Acos(MathF.Min(1f, alike)) / QuatMath.DegToRad:F4}°");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 540)]
+    [InlineData(1280, 720)]
+    public void In_the_final_battle_the_crowds_stand_inside_the_pictures_sides(int width, int height)
+    {
+        using var game = new GameFixture(3);
+        game.Input.ScreenSize = new Vec2(width, height);
+        GameController.PlayerProfile.SetGameLevel(1); // no tutorial
+        GameController.PlayerProfile.SetSquadLevel(25); // a crowd long enough to trail out of a narrow picture
+        game.StartMatch();
+        Assert.True(game.Host.RunUntil(() => game.Controller.GameState == EGameState.FINAL_BATTLE, 70 * 60));
+        game.Host.RunFor(2);
+
+        var camera = RenderWorld.For(game.Host.Scene).MainCamera!;
+        var level = game.Controller.CurrentLevel!;
+        var standing = level.PlayerSnakeController!.Points.Concat(level.EnemySnakeController!.Points).Where(point => point.Value.IsHided == 0).ToList();
+        Assert.NotEmpty(standing);
+        var across = standing.Select(point => ScreenSized.OnScreen(camera, point.Value.Position, new Vec2(width, height)).Pixel.X).ToList();
+        var inside = across.Count(x => x >= 0f && x <= width);
+        // A straggler may run out of the picture; the crowds may not.
+        Assert.True(inside >= 0.9f * across.Count, $"{inside} of {across.Count} characters inside a {width} px picture (from {across.Min():F0} to {across.Max():F0} px), field of view {camera.FieldOfView:F1}°");
     }
 
     /// <summary>A camera looking along +z, or turned a little towards a goal each frame from wherever it points as the game's camera is, with the lens after it.</summary>

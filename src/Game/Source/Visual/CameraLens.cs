@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Source.Gameplay;
+using Source.Gameplay.Controllers;
 
 namespace Source.Visual;
 
@@ -8,8 +10,9 @@ namespace Source.Visual;
 /// Fits the game camera's picture to the window's shape. A window narrower than the portrait one the game is framed
 /// for widens the field of view until it sees as far to the sides; a window wider than tall tips the camera up until
 /// what the top edge showed comes out below the match's header, since there the far end of the lanes shows beside it.
-/// The tilt is put on after the camera has been moved for the frame and taken off before it moves next, as the shake
-/// is, so the camera's own following never sees it; a scene that is not drawn is left alone.
+/// In the final battle the camera turns, smoothly, to centre both crowds across the picture and widens its view to hold them.
+/// The tilt and the turn are put on after the camera has been moved for the frame and taken off before it moves next,
+/// as the shake is, so the camera's own following never sees them; a scene that is not drawn is left alone.
 /// </summary>
 public sealed class CameraLens : Component
 {
@@ -22,10 +25,21 @@ public sealed class CameraLens : Component
     /// <summary>Share of the window's height the match's header covers at the top.</summary>
     internal float headerShare;
 
+    /// <summary>The final battle's framing opens the view no wider than this, in degrees.</summary>
+    internal float widestBattleFieldOfView = 80f;
+
     internal Camera camera = null!;
+
+    /// <summary>Share of the picture's half-width kept free beside the outermost character.</summary>
+    private const float SideMargin = 0.08f;
+
+    /// <summary>Share of the way to the wanted field of view covered in a second.</summary>
+    private const float EaseRate = 3f;
 
     private Quat untilted;
     private bool tilted;
+    private float eased;
+    private float easedPan;
 
     /// <summary>The vertical field of view, in degrees, that keeps the framed sideways reach in a window of <paramref name="aspect"/>.</summary>
     public static float FieldOfViewFor(float aspect, float framedFieldOfView, float framedAspect)
@@ -65,19 +79,85 @@ public sealed class CameraLens : Component
         }
 
         var aspect = screen.X / screen.Y;
-        camera.FieldOfView = FieldOfViewFor(aspect, verticalFieldOfView, framedAspect);
-        var tilt = TiltFor(aspect, camera.FieldOfView, headerShare);
-        if (tilt <= 0f)
+        var fitted = FieldOfViewFor(aspect, verticalFieldOfView, framedAspect);
+        var (pan, wanted) = BattleFraming(aspect, fitted);
+        if (eased <= 0f)
+        {
+            eased = wanted;
+        }
+
+        var k = Math.Clamp(Scene.Time.DeltaTime * EaseRate, 0f, 1f);
+        eased += (wanted - eased) * k;
+        easedPan += (pan - easedPan) * k;
+        camera.FieldOfView = eased;
+        var tilt = TiltFor(aspect, eased, headerShare);
+        if (tilt <= 0f && MathF.Abs(easedPan) < 1e-4f)
         {
             return;
         }
 
         untilted = camera.Transform.Rotation;
-        camera.Transform.Rotation = QuatMath.Multiply(untilted, QuatMath.RotationXyz(new Vec3(-tilt * QuatMath.DegToRad, 0f, 0f)));
+        var turned = QuatMath.Multiply(QuatMath.Yaw(easedPan), untilted);
+        camera.Transform.Rotation = QuatMath.Multiply(turned, QuatMath.RotationXyz(new Vec3(-tilt * QuatMath.DegToRad, 0f, 0f)));
         tilted = true;
     }
 
     protected override void OnDestroy() => TakeOff();
+
+    /// <summary>
+    /// In a final battle, the turn (radians, to the right) that centres both crowds across the picture and the field of
+    /// view that holds them; no turn and <paramref name="fitted"/> at any other time.
+    /// </summary>
+    private (float Pan, float FieldOfView) BattleFraming(float aspect, float fitted)
+    {
+        if (GameController.Instance?.CurrentLevel is not { PlayerSnakeController: { isFinalBattle: true } player, EnemySnakeController: { } enemy })
+        {
+            return (0f, fitted);
+        }
+
+        var (eye, rotation) = (camera.Transform.Position, camera.Transform.Rotation);
+        var (right, forward) = (QuatMath.Rotate(rotation, Vec3.UnitX), QuatMath.Rotate(rotation, Vec3.UnitZ));
+        var (playerLeft, playerRight) = Reach(player.Points, eye, right, forward);
+        var (enemyLeft, enemyRight) = Reach(enemy.Points, eye, right, forward);
+        var (left, far) = (MathF.Min(playerLeft, enemyLeft), MathF.Max(playerRight, enemyRight));
+        if (left > far)
+        {
+            return (0f, fitted);
+        }
+
+        var pan = MathF.Atan((left + far) / 2f);
+        var needed = 2f * MathF.Atan((far - left) / 2f / (aspect * (1f - SideMargin))) / QuatMath.DegToRad;
+        return (pan, Math.Clamp(needed, fitted, MathF.Max(fitted, widestBattleFieldOfView)));
+    }
+
+    /// <summary>
+    /// How far left and right (offset across over depth) the bulk of the standing points in front of the camera reaches:
+    /// their middle and one and a half spreads either side, so a straggler or two does not pull the view wide. An empty
+    /// crowd reaches nowhere (left beyond right).
+    /// </summary>
+    private static (float Left, float Right) Reach(List<PointTransform> points, Vec3 eye, Vec3 right, Vec3 forward)
+    {
+        var (count, sum, squares) = (0, 0f, 0f);
+        foreach (var point in points)
+        {
+            var d = point.Value.Position - eye;
+            var depth = Vec3.Dot(d, forward);
+            if (point.Value.IsHided == 0 && depth > 1f)
+            {
+                var across = Vec3.Dot(d, right) / depth;
+                (count, sum, squares) = (count + 1, sum + across, squares + across * across);
+            }
+        }
+
+        if (count == 0)
+        {
+            return (float.MaxValue, float.MinValue);
+        }
+
+        var mean = sum / count;
+        var spread = 1.5f * MathF.Sqrt(MathF.Max(0f, squares / count - mean * mean));
+        return (mean - spread, mean + spread);
+    }
 
     private void TakeOff()
     {
