@@ -75,7 +75,8 @@ public sealed class CrowdDrawingTests
         using var host = OpenWithCrowd(out var camera, runs: 1f, phases: [0f, 0.3f, 0.6f]);
         var body = RigCharacter.Mesh(new Rgba(0.9f, 0.25f, 0.25f));
         var material = new Material("Crowd", "Crowd") { VertexAnimation = CrowdAnimation.Kind };
-        Vec3[] distant = [new(-4f, 0f, 220f), new(4f, 0f, 220f)];
+        // Far enough for the far form, not so far as to be drawn as pictures.
+        Vec3[] distant = [new(-4f, 0f, 95f), new(4f, 0f, 95f)];
         foreach (var spot in distant)
         {
             TestScenes.AddMesh(host.Scene, body, material, spot).Transform.Rotation = QuatMath.FromEulerDegrees(new Vec3(0f, 90f, 0f));

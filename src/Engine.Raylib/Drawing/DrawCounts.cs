@@ -9,7 +9,7 @@ internal sealed class DrawCounts
 
     public long Triangles { get; private set; }
 
-    /// <summary>Of <see cref="Instances"/>, those drawn in their mesh's far form.</summary>
+    /// <summary>Of <see cref="Instances"/>, those drawn in a cheaper form than their mesh: its far form, or a picture of it.</summary>
     public int FarForms { get; private set; }
 
     public void Clear() => (Draws, Instances, Triangles, FarForms) = (0, 0, 0, 0);

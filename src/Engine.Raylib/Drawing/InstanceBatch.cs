@@ -7,13 +7,14 @@ namespace Engine.Raylib.Drawing;
 
 /// <summary>
 /// This frame's instances of one mesh and material: world matrices as raylib takes them, the tint (or another shader's
-/// four values) in the spare bottom row. Those to be drawn in the mesh's far form are kept apart, with room for as many
-/// as the others, so instances going from one form to the other never need a larger array.
+/// four values) in the spare bottom row. Those to be drawn in the mesh's far form, and those drawn as pictures, are kept
+/// apart, each with room for as many as the others, so instances going from one form to another never need a larger array.
 /// </summary>
 internal sealed class InstanceBatch(EngineMesh mesh, EngineMaterial material)
 {
     private Matrix4x4[] matrices = new Matrix4x4[16];
     private Matrix4x4[] farMatrices = [];
+    private Matrix4x4[] pictureMatrices = [];
 
     public EngineMesh Mesh { get; } = mesh;
 
@@ -28,15 +29,24 @@ internal sealed class InstanceBatch(EngineMesh mesh, EngineMaterial material)
 
     public int FarCount { get; private set; }
 
+    /// <summary>The instances drawn as pictures, the first <see cref="PictureCount"/> of them.</summary>
+    public Matrix4x4[] PictureMatrices => pictureMatrices;
+
+    public int PictureCount { get; private set; }
+
+    /// <summary>Instances this frame in any form.</summary>
+    public int AllCount => Count + FarCount + PictureCount;
+
     /// <summary>Frames in a row that drew nothing with this batch.</summary>
     public int IdleFrames { get; private set; }
 
     /// <summary>Empties the batch for the next frame, counting the frame just drawn as idle if it held nothing.</summary>
     public void Clear()
     {
-        IdleFrames = Count + FarCount == 0 ? IdleFrames + 1 : 0;
+        IdleFrames = AllCount == 0 ? IdleFrames + 1 : 0;
         Count = 0;
         FarCount = 0;
+        PictureCount = 0;
     }
 
     public void Add(Matrix4x4 localToWorld, Rgba tint) => Add(localToWorld, new Vector4(tint.R, tint.G, tint.B, tint.A));
@@ -53,27 +63,37 @@ internal sealed class InstanceBatch(EngineMesh mesh, EngineMaterial material)
     }
 
     /// <summary>Adds an instance of the mesh's far form, with its shader's four values.</summary>
-    public void AddFar(Matrix4x4 localToWorld, Vector4 spareRow)
+    public void AddFar(Matrix4x4 localToWorld, Vector4 spareRow) => AddApart(ref farMatrices, FarCount++, localToWorld, spareRow);
+
+    /// <summary>Adds an instance drawn as a picture, with its picture shader's four values.</summary>
+    public void AddPicture(Matrix4x4 localToWorld, Vector4 spareRow) => AddApart(ref pictureMatrices, PictureCount++, localToWorld, spareRow);
+
+    private void AddApart(ref Matrix4x4[] apart, int at, Matrix4x4 localToWorld, Vector4 spareRow)
     {
-        if (farMatrices.Length < matrices.Length)
+        if (apart.Length < matrices.Length)
         {
-            farMatrices = new Matrix4x4[matrices.Length];
+            apart = new Matrix4x4[matrices.Length];
         }
-        else if (FarCount == farMatrices.Length)
+        else if (at == apart.Length)
         {
             Grow();
         }
 
-        farMatrices[FarCount++] = Packed(localToWorld, spareRow);
+        apart[at] = Packed(localToWorld, spareRow);
     }
 
-    /// <summary>Both forms double together.</summary>
+    /// <summary>All forms double together.</summary>
     private void Grow()
     {
         Array.Resize(ref matrices, matrices.Length * 2);
         if (farMatrices.Length > 0)
         {
             Array.Resize(ref farMatrices, matrices.Length);
+        }
+
+        if (pictureMatrices.Length > 0)
+        {
+            Array.Resize(ref pictureMatrices, matrices.Length);
         }
     }
 

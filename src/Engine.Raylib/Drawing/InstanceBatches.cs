@@ -23,7 +23,7 @@ internal sealed class InstanceBatches
         for (var i = batches.Count - 1; i >= 0; i--)
         {
             var batch = batches[i];
-            if (batch.Count + batch.FarCount > 0 || batch.IdleFrames < KeptIdleFrames)
+            if (batch.AllCount > 0 || batch.IdleFrames < KeptIdleFrames)
             {
                 batch.Clear();
             }

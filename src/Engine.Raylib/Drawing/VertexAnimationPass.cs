@@ -9,13 +9,15 @@ namespace Engine.Raylib.Drawing;
 /// sees in any pose of the clips: one instanced draw per mesh and material, each instance's four values from the
 /// material's animation. An instance whose ball of poses is fewer pixels tall than its animation's
 /// <see cref="VertexAnimation.FarFormBelowPixels"/> is drawn in its mesh's far form, in a draw of its own, where that
-/// far form shares the mesh's vertices (the clips are baked per vertex).
+/// far form shares the mesh's vertices (the clips are baked per vertex); one smaller than its <see cref="VertexAnimation.PictureBelowPixels"/>
+/// is drawn as a picture (see <see cref="VertexAnimationPictures"/>).
 /// Other materials, and animated ones whose clips are missing, are left to the mesh pass, which draws them still.
 /// </summary>
 internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materials, GpuTextures textures, DrawCounts counts) : IDisposable
 {
     private readonly Dictionary<VertexAnimation, (VertexAnimationClips Clips, BoundingSphere Reach)> clips = [];
     private readonly InstanceBatches batches = new();
+    private readonly VertexAnimationPictures pictures = new(meshes, materials, textures, counts);
     private VertexAnimationShader? shader;
 
     /// <summary>From now on, materials of <paramref name="animation"/> play <paramref name="clips"/>.</summary>
@@ -31,13 +33,14 @@ internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materia
             return;
         }
 
-        Gather(world.MeshRenderers, frustum, screen);
+        Gather(world.MeshRenderers, frustum, screen, time, viewPosition);
         var program = (shader ??= new VertexAnimationShader()).Program;
         shader.BeginFrame(time, viewPosition);
         var all = batches.All;
         for (var i = 0; i < all.Count; i++)
         {
             var batch = all[i];
+            pictures.Draw(batch, viewPosition);
             if (batch.Count + batch.FarCount == 0)
             {
                 continue;
@@ -66,10 +69,14 @@ internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materia
         }
     }
 
-    public void Dispose() => shader?.Dispose();
+    public void Dispose()
+    {
+        pictures.Dispose();
+        shader?.Dispose();
+    }
 
     /// <summary>Batches the instances the camera sees, each in the form its size on screen calls for.</summary>
-    private void Gather(ReadOnlySpan<MeshRenderer> renderers, ViewFrustum frustum, ScreenScale screen)
+    private void Gather(ReadOnlySpan<MeshRenderer> renderers, ViewFrustum frustum, ScreenScale screen, float time, Vec3 eye)
     {
         batches.BeginFrame();
         foreach (var renderer in renderers)
@@ -88,15 +95,22 @@ internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materia
             }
 
             var material = renderer.Material;
-            var batch = batches.For(mesh, material);
             var values = animation.InstanceValues(renderer.PropertyBlock, material.Values);
-            if (mesh.FarForm is { } far && far.VertexCount == mesh.VertexCount && screen.PixelsAcross(centre, radius) < animation.FarFormBelowPixels)
+            var pixels = screen.PixelsAcross(centre, radius);
+            var hasFarForm = mesh.FarForm is { } far && far.VertexCount == mesh.VertexCount;
+            // The atlas is asked for only once an instance is small enough, so meshes never drawn small are never baked.
+            var hasPictures = pixels < animation.PictureBelowPixels && pictures.Has(mesh, animation, played.Clips);
+            switch (animation.FormAt(pixels, hasFarForm, hasPictures))
             {
-                batch.AddFar(localToWorld, values);
-            }
-            else
-            {
-                batch.Add(localToWorld, values);
+                case VertexAnimationForm.Picture:
+                    batches.For(mesh, material).AddPicture(localToWorld, VertexAnimationPictures.Cell(localToWorld, values, time, centre, eye));
+                    break;
+                case VertexAnimationForm.FarForm:
+                    batches.For(mesh, material).AddFar(localToWorld, values);
+                    break;
+                default:
+                    batches.For(mesh, material).Add(localToWorld, values);
+                    break;
             }
         }
     }

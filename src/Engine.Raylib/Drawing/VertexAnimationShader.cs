@@ -17,7 +17,8 @@ internal sealed class VertexAnimationShader : IDisposable
     /// <summary>Material map slots of the first, second and alternate clip textures; slot 0 keeps the material's colour and texture.</summary>
     public const int FirstMap = 1;
 
-    private const string Vertex = """
+    /// <summary>Also poses the meshes baked into pictures.</summary>
+    internal const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec4 vertexColor;
@@ -73,26 +74,35 @@ internal sealed class VertexAnimationShader : IDisposable
         }
         """;
 
+    /// <summary>The sun and the sky-to-ground ambient on a colour, for a unit normal; the pictures of the crowd are lit by it too.</summary>
+    internal const string Lighting = """
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        vec4 lit(vec4 base, vec3 n)
+        {
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+            return vec4(base.rgb * light, base.a);
+        }
+        """;
+
     private const string Fragment = """
         #version 330
         in vec3 fragPosition;
         flat in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 viewPosition;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyColor;
-        uniform vec3 groundColor;
         out vec4 finalColor;
+        """ + "\n" + Lighting + """
+
         void main()
         {
             // The face's normal from how its surface runs across the pixels, turned to the viewer.
             vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
             n = dot(n, viewPosition - fragPosition) < 0.0 ? -n : n;
-            vec4 base = colDiffuse * fragColor;
-            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
-            finalColor = vec4(base.rgb * light, base.a);
+            finalColor = lit(colDiffuse * fragColor, n);
         }
         """;
 
@@ -117,10 +127,16 @@ internal sealed class VertexAnimationShader : IDisposable
 
         timeLocation = GetShaderLocation(Program, "time");
         viewPositionLocation = GetShaderLocation(Program, "viewPosition");
-        SetShaderValue(Program, GetShaderLocation(Program, "sunDirection"), LitShader.SunDirection, ShaderUniformDataType.Vec3);
-        SetShaderValue(Program, GetShaderLocation(Program, "sunColor"), LitShader.SunColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(Program, GetShaderLocation(Program, "skyColor"), LitShader.SkyColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(Program, GetShaderLocation(Program, "groundColor"), LitShader.GroundColor, ShaderUniformDataType.Vec3);
+        SetLighting(Program);
+    }
+
+    /// <summary>Sets the uniforms of <see cref="Lighting"/> in <paramref name="program"/> to the lit shader's light.</summary>
+    internal static void SetLighting(Shader program)
+    {
+        SetShaderValue(program, GetShaderLocation(program, "sunDirection"), LitShader.SunDirection, ShaderUniformDataType.Vec3);
+        SetShaderValue(program, GetShaderLocation(program, "sunColor"), LitShader.SunColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(program, GetShaderLocation(program, "skyColor"), LitShader.SkyColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(program, GetShaderLocation(program, "groundColor"), LitShader.GroundColor, ShaderUniformDataType.Vec3);
     }
 
     public Shader Program { get; }

@@ -13,7 +13,8 @@ namespace Engine.Rendering;
 /// <item><see cref="LoopLength"/>: seconds a loop takes (default 1).</item>
 /// </list>
 /// The phase at a moment is the game time over the loop length plus the offset, the same for every clip.
-/// An instance small on screen is drawn in its mesh's <see cref="Mesh.FarForm"/>, where it has one with the same vertices (see <see cref="FarFormBelowPixels"/>).
+/// An instance small on screen is drawn in its mesh's <see cref="Mesh.FarForm"/>, where it has one with the same vertices (see <see cref="FarFormBelowPixels"/>),
+/// and smaller still as a picture of itself baked from the clips (see <see cref="PictureBelowPixels"/>).
 /// </summary>
 public sealed class VertexAnimation(string blend, string phaseOffset, string alternate, string loopLength)
 {
@@ -30,6 +31,24 @@ public sealed class VertexAnimation(string blend, string phaseOffset, string alt
     /// below that, its far form is (0, the default: always the mesh itself).
     /// </summary>
     public float FarFormBelowPixels { get; init; }
+
+    /// <summary>
+    /// Below this many pixels tall on screen (the same ball as <see cref="FarFormBelowPixels"/>), the instance is drawn as one
+    /// camera-facing picture of its pose, baked from the clips for its phase and the side it is seen from (0, the default: never).
+    /// </summary>
+    public float PictureBelowPixels { get; init; }
+
+    /// <summary>The form an instance whose ball of poses is <paramref name="pixelsAcross"/> tall on screen is drawn in.</summary>
+    public VertexAnimationForm FormAt(float pixelsAcross, bool hasFarForm, bool hasPictures) =>
+        hasPictures && pixelsAcross < PictureBelowPixels ? VertexAnimationForm.Picture
+        : hasFarForm && pixelsAcross < FarFormBelowPixels ? VertexAnimationForm.FarForm
+        : VertexAnimationForm.Mesh;
+
+    /// <summary>Where in its loop, in loops, an instance with these <see cref="InstanceValues"/> is at <paramref name="time"/>; the shader reckons the same.</summary>
+    public static float PhaseAt(Vector4 values, float time) => time / MathF.Max(values.W, 0.001f) + values.Y;
+
+    /// <summary>The clip an instance with these values shows most of: 0 the first, 1 the second, 2 the alternate.</summary>
+    public static int MainClip(Vector4 values) => values.Z > 0.5f ? 2 : values.X >= 0.5f ? 1 : 0;
 
     /// <summary>The instance's blend, phase offset, alternate switch and loop length, in that order.</summary>
     public Vector4 InstanceValues(MaterialPropertyBlock instance, MaterialPropertyBlock material) => new(

@@ -9,8 +9,11 @@ namespace Source.Visual;
 /// </summary>
 public static class CrowdAnimation
 {
-    /// <summary>Characters under about this many pixels tall lose nothing to their far form that the eye can see.</summary>
-    public static readonly VertexAnimation Kind = new(blend: "_TexLerp", phaseOffset: "_DT", alternate: "_Dance", loopLength: "_Length") { FarFormBelowPixels = 60f };
+    /// <summary>
+    /// Characters under about this many pixels tall lose nothing to their far form that the eye can see; under the picture
+    /// size, every character in the lanes at the match's camera, a baked picture of the pose looks the same as the body.
+    /// </summary>
+    public static readonly VertexAnimation Kind = new(blend: "_TexLerp", phaseOffset: "_DT", alternate: "_Dance", loopLength: "_Length") { FarFormBelowPixels = 60f, PictureBelowPixels = 44f };
 
     public static int TexLerp => Kind.Blend;
 

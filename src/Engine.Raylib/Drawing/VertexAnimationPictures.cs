@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineMaterial = Engine.Rendering.Material;
+using EngineMesh = Engine.Rendering.Mesh;
+using EngineTexture = Engine.Rendering.Texture2D;
+
+namespace Engine.Raylib.Drawing;
+
+/// <summary>
+/// Vertex-animated instances drawn as pictures: each mesh's atlas baked the first time one of its instances is small enough,
+/// and per frame one instanced draw of camera-facing quads per batch, each showing the cell of its main clip, its phase
+/// and the side the eye sees it from. Software GL sets up every triangle on the drawing thread, so two a
+/// character instead of its mesh's dozens is what makes a large crowd far away cheap.
+/// </summary>
+internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials materials, GpuTextures textures, DrawCounts counts) : IDisposable
+{
+    /// <summary>Steps of the loop, turns around the body and bands of height the pictures are baked at.</summary>
+    public static readonly VertexAnimationPictureLayout Layout = new(Phases: 32, Yaws: 12, Elevations: 3);
+
+    // Wound to face the eye in the world's mirrored frame.
+    private readonly EngineMesh quad = new("Picture", [new(-1f, -1f, 0f), new(1f, -1f, 0f), new(1f, 1f, 0f), new(-1f, 1f, 0f)], [0, 2, 1, 0, 3, 2]);
+    private readonly EngineMaterial bakeMaterial = new("PictureBake", "PictureBake");
+
+    private readonly Dictionary<(EngineMesh, VertexAnimation), (VertexAnimationPictureAtlas? Atlas, Vector4[] Palette)> ofMesh = [];
+    private readonly Dictionary<(VertexAnimationPictureShape, VertexAnimation), VertexAnimationPictureAtlas> ofShape = [];
+    private VertexAnimationPictureShaders? shaders;
+
+    /// <summary>Whether <paramref name="mesh"/> playing <paramref name="clips"/> has pictures, baking them the first time a mesh of its shape is asked about.</summary>
+    public bool Has(EngineMesh mesh, VertexAnimation animation, VertexAnimationClips clips)
+    {
+        if (!ofMesh.TryGetValue((mesh, animation), out var entry))
+        {
+            entry = (null, []);
+            if (VertexAnimationPictureShape.Of(mesh) is { } shape)
+            {
+                if (!ofShape.TryGetValue((shape, animation), out var atlas))
+                {
+                    atlas = Bake(mesh, shape.Palette, animation, clips);
+                    ofShape[(shape, animation)] = atlas;
+                }
+
+                entry = (atlas, shape.Palette);
+            }
+
+            ofMesh[(mesh, animation)] = entry;
+        }
+
+        return entry.Atlas is not null;
+    }
+
+    /// <summary>
+    /// The picture shader's four values for an instance with the animation's <paramref name="values"/>, seen from <paramref name="eye"/>
+    /// with its ball of poses around <paramref name="centre"/>: the atlas column and row, and the clip.
+    /// </summary>
+    public static Vector4 Cell(Matrix4x4 localToWorld, Vector4 values, float time, Vec3 centre, Vec3 eye)
+    {
+        var toEye = eye - centre;
+        // Into the instance's own space: its axes may be scaled, only the direction counts.
+        var local = new Vec3(
+            Vec3.Dot(toEye, new Vec3(localToWorld.M11, localToWorld.M12, localToWorld.M13)),
+            Vec3.Dot(toEye, new Vec3(localToWorld.M21, localToWorld.M22, localToWorld.M23)),
+            Vec3.Dot(toEye, new Vec3(localToWorld.M31, localToWorld.M32, localToWorld.M33)));
+        var clip = VertexAnimation.MainClip(values);
+        return new Vector4(Layout.Column(VertexAnimation.PhaseAt(values, time)), Layout.Row(clip, local), clip, 0f);
+    }
+
+    /// <summary>Draws the batch's pictures; its mesh was asked about with <see cref="Has"/> before they were added.</summary>
+    public void Draw(InstanceBatch batch, Vec3 viewPosition)
+    {
+        if (batch.PictureCount == 0 || !ofMesh.TryGetValue((batch.Mesh, batch.Material.VertexAnimation!), out var entry) || entry.Atlas is not { } atlas)
+        {
+            return;
+        }
+
+        var gpu = materials.Get(batch.Material, shaders!.Picture);
+        SetMaterialTexture(ref gpu, MaterialMapIndex.Albedo + VertexAnimationPictureShaders.AtlasMap, atlas.Target.Texture);
+        shaders.UsePictures(viewPosition, new Vector2(1f / Layout.Columns, 1f / Layout.Rows), entry.Palette, atlas);
+        DrawMeshInstanced(meshes.Get(quad), gpu, batch.PictureMatrices, batch.PictureCount);
+        counts.Add(batch.PictureCount, quad.TriangleCount);
+        counts.AddFarForms(batch.PictureCount);
+    }
+
+    public void Dispose()
+    {
+        foreach (var atlas in ofShape.Values)
+        {
+            atlas.Dispose();
+        }
+
+        ofShape.Clear();
+        ofMesh.Clear();
+        shaders?.Dispose();
+    }
+
+    private VertexAnimationPictureAtlas Bake(EngineMesh mesh, Vector4[] palette, VertexAnimation animation, VertexAnimationClips clips)
+    {
+        shaders ??= new VertexAnimationPictureShaders(Layout.Rows);
+        var bake = materials.Get(bakeMaterial, shaders.Bake);
+        ReadOnlySpan<EngineTexture> maps = [clips.First, clips.Second, clips.Alternate];
+        for (var m = 0; m < maps.Length; m++)
+        {
+            SetMaterialTexture(ref bake, MaterialMapIndex.Albedo + VertexAnimationShader.FirstMap + m, textures.Get(maps[m]));
+        }
+
+        // A texel at least per pixel up to the size pictures are drawn at.
+        var cellPixels = Math.Clamp((int)MathF.Ceiling(animation.PictureBelowPixels), 8, 64);
+        return VertexAnimationPictureAtlas.Bake(mesh, palette, meshes, bake, clips, Layout, cellPixels);
+    }
+}
