@@ -1,9 +1,13 @@
+using System.Diagnostics;
 using App;
 using AuthoredContent;
+using Engine.Input;
 using Engine.Platform;
 using Engine.Raylib;
 using Engine.Rendering;
+using Engine.Timing;
 using Source;
+using Source.Extensions_And_Helpers;
 using Source.Gameplay.Controllers;
 
 namespace Window.Tests;
@@ -65,24 +69,59 @@ public sealed class GameWindowTests
     {
         using var folder = new ScratchFolder();
         using var platform = GamePlatform.Open(folder.Path);
-        using var host = TestWindow.Open(out var title);
+        // Game time moves a sixtieth of a second in each frame the test plays and stands still in the frames that wait
+        // for the X server, so the match is as far along at each picture however slowly a loaded machine draws.
+        var clock = new ManualClock();
+        using var host = TestWindow.Open(out var title, options => options with { Clock = clock });
         CrowdTextures.Register(host);
+        // Seeded, so every run plays the same lanes and the two pictures differ only by the drag.
+        host.Scene.MakeCurrent();
+        RandomHelpers.Seed(1);
         var controller = GameScene.Build(host.Scene, platform, GameLaunch.LoadContent()!, host.Application);
-        ScreenshotScript.Run(host, controller, "start,tap,wait:1");
+        ScreenshotScript.Run(host, controller, "start,tap");
+        // Time for the camera to come down from the menu behind the crowd: before, the crowd is a speck under its count.
+        Play(host, clock, seconds: 2.5);
         var player = controller.CurrentLevel!.PlayerSnakeController!;
         var camera = host.Scene.GetSystem<RenderWorld>()!.MainCamera!;
         var window = Xdotool.FindWindow(host, title);
         using var before = Picture.Shoot(host, "steer-before");
         var offsetBefore = HeadOffsetFromLaneCentre(before, camera, player);
 
-        // Generous pauses: on a loaded machine a frame can take a tenth of a second, and the press must land a frame before the drag.
-        Xdotool.Run(host, ["mousemove", "--window", window, "270", "800", "sleep", "0.3", "mousedown", "1", "sleep", "0.4",
-            "mousemove", "--window", window, "420", "800", "sleep", "1.2"]);
+        // The press must reach the game a frame before the drag, or the stick would start where the drag ends.
+        Xdotool.Run(host, ["mousemove", "--window", window, "270", "800", "mousedown", "1"]);
+        WaitForPointer(host, p => p.PointerHeld && p.PointerPosition.X < 300f);
+        Xdotool.Run(host, ["mousemove", "--window", window, "420", "800"]);
+        WaitForPointer(host, p => p.PointerPosition.X > 400f);
+        Play(host, clock, seconds: 1);
         using var after = Picture.Shoot(host, "steer-after");
         var offsetAfter = HeadOffsetFromLaneCentre(after, camera, player);
         Xdotool.Run(host, ["mouseup", "1"]);
 
         Assert.True(offsetAfter > offsetBefore + 15f, $"head {offsetBefore:F0} px right of the lane centre before the drag, {offsetAfter:F0} px after");
+    }
+
+    private static void Play(RaylibHost host, ManualClock clock, double seconds)
+    {
+        for (var i = 0; i < seconds * 60; i++)
+        {
+            clock.Advance(1.0 / 60);
+            host.RunFrame();
+        }
+    }
+
+    /// <summary>Draws frames, with the game's clock standing still, until the game reads the pointer so.</summary>
+    private static void WaitForPointer(RaylibHost host, Func<InputState, bool> reached)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!reached(host.Input.State))
+        {
+            if (waited.Elapsed > TimeSpan.FromSeconds(10))
+            {
+                throw new TimeoutException($"the game still reads the pointer at {host.Input.State.PointerPosition}, held {host.Input.State.PointerHeld}");
+            }
+
+            host.RunFrame();
+        }
     }
 
     /// <summary>How far right of its lane's centre line the head's crowd-blue pixels lie, on the head's row of the picture.</summary>
