@@ -14,6 +14,8 @@ namespace Engine.Raylib.Drawing;
 /// </summary>
 internal sealed class TextPass(WorldFont font, GlyphRun glyphs, DrawCounts counts)
 {
+    private readonly FontMeasurer measurer = new(font);
+
     public void Draw(RenderWorld world, Quat cameraRotation)
     {
         glyphs.Begin();
@@ -52,7 +54,7 @@ internal sealed class TextPass(WorldFont font, GlyphRun glyphs, DrawCounts count
             var end = text.IndexOf('\n', start);
             end = end < 0 ? text.Length : end;
             var line = text.AsSpan(start, end - start);
-            var width = Measure(line) * scale;
+            var width = measurer.RasterWidth(line) * scale;
             var left = label.Alignment switch
             {
                 TextAlignment.Left => 0f,
@@ -64,17 +66,5 @@ internal sealed class TextPass(WorldFont font, GlyphRun glyphs, DrawCounts count
             top -= label.FontSize;
             start = end + 1;
         }
-    }
-
-    private float Measure(ReadOnlySpan<char> line)
-    {
-        var width = 0f;
-        foreach (var rune in line.EnumerateRunes())
-        {
-            var index = font.IndexOf(rune.Value);
-            width += GlyphRun.Advance(font.Glyph(index), font.Atlas(index));
-        }
-
-        return width;
     }
 }
