@@ -11,8 +11,8 @@ namespace Engine.Raylib;
 /// The scene's draw step: draws the frame into the window, or into a render texture that is then
 /// shown in the window while a screenshot is being taken, with the frame figures over it when the game
 /// asks for them. The frame is handed to the driver and swapped onto the screen at the start of the next frame:
-/// before the host's wait when there is time to spare, otherwise after the next update, so a software renderer
-/// paints it on its own threads meanwhile and the swap waits less for them.
+/// before the host's wait when there is time to spare, otherwise after the next update and after the next frame has
+/// worked out what it draws, so a software renderer paints it on its own threads meanwhile and the swap waits less for them.
 /// </summary>
 internal sealed class FramePresenter(Scene scene, SceneRenderer renderer, ApplicationSettings application, FrameStatistics statistics) : IFrameSystem
 {
@@ -48,27 +48,31 @@ internal sealed class FramePresenter(Scene scene, SceneRenderer renderer, Applic
 
     public void Step()
     {
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        // Raylib scales 2D drawing to the framebuffer itself, so the window's own size is given for the window.
+        var (width, height) = CaptureTarget is { } target ? (target.Texture.Width, target.Texture.Height) : (GetScreenWidth(), GetScreenHeight());
+        var preparing = Stopwatch.GetTimestamp();
+        renderer.Prepare(scene, width, height);
+        var prepared = Stopwatch.GetTimestamp();
         PresentPending();
         var start = Stopwatch.GetTimestamp();
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
         BeginDrawing();
-        if (CaptureTarget is { } target)
+        if (CaptureTarget is { } capture)
         {
-            BeginTextureMode(target);
-            DrawFrame(target.Texture.Width, target.Texture.Height);
+            BeginTextureMode(capture);
+            DrawFrame(width, height);
             EndTextureMode();
-            ShowCaptured(target.Texture);
+            ShowCaptured(capture.Texture);
         }
         else
         {
-            // Raylib scales 2D drawing to the framebuffer itself, so the window's own size is given here.
-            DrawFrame(GetScreenWidth(), GetScreenHeight());
+            DrawFrame(width, height);
         }
 
         var drawn = Stopwatch.GetTimestamp();
         GpuFlush.Now();
         framePending = true;
-        DrawTicks = drawn - start;
+        DrawTicks = prepared - preparing + drawn - start;
         PresentTicks = swapTicks + Stopwatch.GetTimestamp() - drawn;
         swapTicks = 0;
         AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;

@@ -14,10 +14,12 @@ internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShad
     private readonly MeshBatcher batcher = new(drawnElsewhere);
     private readonly UniformSetter uniforms = new();
 
-    public void Draw(RenderWorld world, ViewFrustum frustum, ScreenScale screen)
-    {
-        batcher.Gather(world.MeshRenderers, frustum, screen);
+    /// <summary>Sorts what <paramref name="frustum"/> sees into this frame's batches; no GPU calls.</summary>
+    public void Gather(RenderWorld world, ViewFrustum frustum, ScreenScale screen) => batcher.Gather(world.MeshRenderers, frustum, screen);
 
+    /// <summary>Draws the batches and renderers of the last <see cref="Gather"/>.</summary>
+    public void Draw()
+    {
         // Indexed loops: a foreach over the read-only lists would box an enumerator every frame.
         var batches = batcher.Batches;
         for (var i = 0; i < batches.Count; i++)

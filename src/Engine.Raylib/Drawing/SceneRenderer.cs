@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -29,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private GlyphRun? glyphs;
     private TextPass? textPass;
     private UiPass? uiPass;
+    private PreparedView? prepared;
 
     public SceneRenderer()
     {
@@ -50,33 +52,58 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>What the last <see cref="Draw"/> sent to the GPU.</summary>
     public DrawCounts Counts => counts;
 
-    /// <summary>Draws into the current target, whose size in raylib's 2D units is <paramref name="width"/> × <paramref name="height"/>.</summary>
-    public void Draw(Scene scene, int width, int height)
+    /// <summary>
+    /// The part of the next <see cref="Draw"/> that makes no GPU calls (what the camera sees, in batches and in order),
+    /// done before the last frame is swapped so it runs while a software renderer still paints that frame.
+    /// </summary>
+    public void Prepare(Scene scene, int width, int height)
     {
-        counts.Clear();
+        prepared = null;
         var world = scene.GetSystem<RenderWorld>();
         if (world?.MainCamera is not { } camera)
         {
-            ClearBackground(ColorConvert.ToRaylib(NoCameraColor));
             return;
         }
 
-        backdrop.Draw(camera, width, height);
         var pose = camera.Transform;
         var view = WorldFrame.View(pose.Position, pose.Rotation);
         var projection = WorldFrame.Perspective(camera.FieldOfView, width / (float)Math.Max(1, height), camera.NearClip, camera.FarClip);
         var frustum = new ViewFrustum(view * projection);
         var screen = new ScreenScale(view, projection, height);
-        WorldFrame.Begin(view, projection);
+        meshPass.Gather(world, frustum, screen);
+        spritePass.Gather(world, frustum, pose.Position);
+        prepared = new PreparedView(scene, width, height, world, camera, view, projection, frustum, screen);
+    }
+
+    /// <summary>Draws into the current target, whose size in raylib's 2D units is <paramref name="width"/> × <paramref name="height"/>, from the <see cref="Prepare"/> made for it, or a new one.</summary>
+    public void Draw(Scene scene, int width, int height)
+    {
+        counts.Clear();
+        if (prepared is not { } ready || ready.Scene != scene || ready.Width != width || ready.Height != height)
+        {
+            Prepare(scene, width, height);
+        }
+
+        if (prepared is not { } frame)
+        {
+            ClearBackground(ColorConvert.ToRaylib(NoCameraColor));
+            return;
+        }
+
+        prepared = null;
+        var (world, camera) = (frame.World, frame.Camera);
+        backdrop.Draw(camera, width, height);
+        var pose = camera.Transform;
+        WorldFrame.Begin(frame.View, frame.Projection);
         shader.BeginFrame(pose.Position);
         // Opaque meshes need no blending, and software GL pays for it on every covered pixel.
         Raylib_cs.Rlgl.DisableColorBlend();
-        meshPass.Draw(world, frustum, screen);
+        meshPass.Draw();
         GpuFlush.Now();
-        animationPass.Draw(world, frustum, screen, (float)scene.Time.GameTime, pose.Position);
+        animationPass.Draw(world, frame.Frustum, frame.Screen, (float)scene.Time.GameTime, pose.Position);
         Raylib_cs.Rlgl.EnableColorBlend();
         Quads.BeginSeeThrough();
-        spritePass.Draw(world, frustum, pose.Position, pose.Rotation);
+        spritePass.Draw(pose.Rotation);
         particlePass.Draw(world, pose.Rotation);
         // Text last, so smoke and sparks never cover a number.
         if (world.TextLabels.Length > 0)
@@ -103,4 +130,15 @@ internal sealed class SceneRenderer : IDisposable
         glyphs?.Dispose();
         font?.Dispose();
     }
+
+    private readonly record struct PreparedView(
+        Scene Scene,
+        int Width,
+        int Height,
+        RenderWorld World,
+        Camera Camera,
+        Matrix4x4 View,
+        Matrix4x4 Projection,
+        ViewFrustum Frustum,
+        ScreenScale Screen);
 }

@@ -28,8 +28,13 @@ internal sealed class SpritePass(GpuTextures textures, GpuMeshes meshes, DrawCou
     private SpriteShader? shader;
     private GpuMaterial material;
 
-    public void Draw(RenderWorld world, ViewFrustum frustum, Vec3 viewPosition, Quat viewRotation)
+    private RenderWorld? gathered;
+    private int count;
+
+    /// <summary>Lists the sprites <paramref name="frustum"/> sees in the order they are drawn; no GPU calls.</summary>
+    public void Gather(RenderWorld world, ViewFrustum frustum, Vec3 viewPosition)
     {
+        gathered = world;
         var sprites = world.SpriteRenderers;
         if (keys.Length < sprites.Length)
         {
@@ -37,7 +42,7 @@ internal sealed class SpritePass(GpuTextures textures, GpuMeshes meshes, DrawCou
             placements = new Matrix4x4[sprites.Length * 2];
         }
 
-        var count = 0;
+        count = 0;
         for (var i = 0; i < sprites.Length; i++)
         {
             var sprite = sprites[i];
@@ -55,6 +60,18 @@ internal sealed class SpritePass(GpuTextures textures, GpuMeshes meshes, DrawCou
         }
 
         keys.AsSpan(0, count).Sort(Order);
+    }
+
+    /// <summary>Draws the sprites of the last <see cref="Gather"/>, facing ones turned to <paramref name="viewRotation"/>.</summary>
+    public void Draw(Quat viewRotation)
+    {
+        if (gathered is null)
+        {
+            return;
+        }
+
+        var sprites = gathered.SpriteRenderers;
+        gathered = null;
         for (var start = 0; start < count;)
         {
             var texture = sprites[keys[start].Index].Sprite!.Texture;
