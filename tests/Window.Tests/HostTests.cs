@@ -77,8 +77,8 @@ public sealed class HostTests
             host.RunFrame();
         }
 
-        // Five frames at 20 a second cannot come sooner than a quarter of a second.
-        Assert.True(clock.Elapsed >= TimeSpan.FromSeconds(0.24), $"5 frames took {clock.Elapsed.TotalMilliseconds:F0} ms");
+        // The first of the five may start at once when the frame before ran long; the other four each wait out a twentieth.
+        Assert.True(clock.Elapsed >= TimeSpan.FromSeconds(0.2), $"5 frames took {clock.Elapsed.TotalMilliseconds:F0} ms");
     }
 
     [Fact]
