@@ -8,7 +8,7 @@ using Color = Raylib_cs.Color;
 
 namespace Window.Tests;
 
-/// <summary>Characters drawn as baked pictures: as their bodies look at the same size, pose and side, in each body's own colour, two triangles each.</summary>
+/// <summary>Characters drawn as baked pictures: as their far forms look at the same size, pose and side, in each body's own colour, two triangles each.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class CrowdPictureTests
 {
@@ -18,17 +18,18 @@ public sealed class CrowdPictureTests
     private static readonly Vec3 Eye = new(0f, 35.4f, -35.4f);
     private static readonly Quat Look = QuatMath.RotationXyz(new Vec3(45f * QuatMath.DegToRad, 0f, 0f));
 
-    // The same clips under two kinds of animation: one never drawn as pictures, one always, with cells as large as the
-    // characters' balls here (about 60 px), so both are drawn at one texel a pixel.
-    private static readonly VertexAnimation Bodies = new("_TexLerp", "_DT", "_Dance", "_Length");
-    private static readonly VertexAnimation Pictures = new("_TexLerp", "_DT", "_Dance", "_Length") { PictureBelowPixels = 64f };
+    // The same clips under two kinds of animation: one always drawn in the far form, as characters were at this size before
+    // pictures, one as pictures of it, with cells as large as the characters' balls here (about 60 px), so both are drawn at
+    // one texel a pixel.
+    private static readonly VertexAnimation Bodies = new("_TexLerp", "_DT", "_Dance", "_Length") { FarFormBelowPixels = 1000f };
+    private static readonly VertexAnimation Pictures = new("_TexLerp", "_DT", "_Dance", "_Length") { FarFormBelowPixels = 1000f, PictureBelowPixels = 64f };
 
     [Theory]
-    // Running three quarters away, dancing side on, running towards the eye.
+    // Running three quarters towards the eye, dancing turned a little from it, running straight towards it.
     [InlineData(0.3f, false, 150f)]
-    [InlineData(0.6f, true, 90f)]
-    [InlineData(0.85f, false, 10f)]
-    public void A_picture_of_a_character_looks_as_its_body_does_and_unlike_its_body_at_another_phase(float phase, bool dance, float yaw)
+    [InlineData(0.1f, true, 60f)]
+    [InlineData(0.85f, false, 0f)]
+    public void A_picture_of_a_character_looks_as_its_far_form_does_and_unlike_it_at_another_phase(float phase, bool dance, float yaw)
     {
         using var host = Open(out var camera);
         var red = RigCharacter.Mesh(new Rgba(0.9f, 0.25f, 0.25f));
@@ -38,7 +39,7 @@ public sealed class CrowdPictureTests
         Add(host, red, Bodies, spots[2], phase + 0.25f, Run, yaw, dance);
 
         using var picture = Picture.Shoot(host, $"crowd-picture-{phase}-{dance}-{yaw}");
-        Assert.Equal((1, 2 * red.TriangleCount + 2), (host.Statistics.Frame.FarForms, host.Statistics.Frame.Triangles));
+        Assert.Equal((3, 2 * red.FarForm!.TriangleCount + 2), (host.Statistics.Frame.FarForms, host.Statistics.Frame.Triangles));
         var at = Array.ConvertAll(spots, spot => ScreenPoint.Of(camera, spot + new Vec3(0f, 0.55f, 0f), picture.Width, picture.Height));
         var body = picture.Find(Silhouette, at[0], radius: 40);
         var drawn = picture.Find(Silhouette, at[1], radius: 40);
@@ -66,8 +67,8 @@ public sealed class CrowdPictureTests
         using var picture = Picture.Shoot(host, "crowd-picture-colours");
         var frame = host.Statistics.Frame;
 
-        Assert.Equal(red.TriangleCount + 2 * 2, frame.Triangles);
-        Assert.Equal(2, frame.FarForms);
+        Assert.Equal(red.FarForm!.TriangleCount + 2 * 2, frame.Triangles);
+        Assert.Equal(3, frame.FarForms);
         var redAt = ScreenPoint.Of(camera, new Vec3(-1.5f, 0.55f, 0f), picture.Width, picture.Height);
         var blueAt = ScreenPoint.Of(camera, new Vec3(1.5f, 0.55f, 0f), picture.Width, picture.Height);
         Assert.True(picture.Find(Picture.CrowdRed, redAt, radius: 30).Count > 100, "the red body's picture is not red");

@@ -27,17 +27,22 @@ internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials mat
     private readonly Dictionary<(VertexAnimationPictureShape, VertexAnimation), VertexAnimationPictureAtlas> ofShape = [];
     private VertexAnimationPictureShaders? shaders;
 
-    /// <summary>Whether <paramref name="mesh"/> playing <paramref name="clips"/> has pictures, baking them the first time a mesh of its shape is asked about.</summary>
+    /// <summary>
+    /// Whether <paramref name="mesh"/> playing <paramref name="clips"/> has pictures, baking them the first time a mesh of its
+    /// shape is asked about: of its far form where that is what is drawn just above the pictures' size.
+    /// </summary>
     public bool Has(EngineMesh mesh, VertexAnimation animation, VertexAnimationClips clips)
     {
         if (!ofMesh.TryGetValue((mesh, animation), out var entry))
         {
             entry = (null, []);
-            if (VertexAnimationPictureShape.Of(mesh) is { } shape)
+            // Pictured as it is drawn just above their size, so nothing changes but the steps of phase and side as it shrinks into one.
+            var pictured = mesh.FarForm is { } far && far.VertexCount == mesh.VertexCount && animation.FarFormBelowPixels > animation.PictureBelowPixels ? far : mesh;
+            if (VertexAnimationPictureShape.Of(pictured) is { } shape)
             {
                 if (!ofShape.TryGetValue((shape, animation), out var atlas))
                 {
-                    atlas = Bake(mesh, shape.Palette, animation, clips);
+                    atlas = Bake(pictured, shape.Palette, animation, clips);
                     ofShape[(shape, animation)] = atlas;
                 }
 
