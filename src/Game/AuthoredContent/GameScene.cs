@@ -58,9 +58,9 @@ public static class GameScene
         // The same for the renderers of each kind.
         RenderWorld.For(scene).Reserve(CrowdsAtOnce * largestCrowd * RenderersPerCharacter + OtherRenderers);
         // Both crowds of a match step in one frame.
-        TrailSteps.Reserve(FrameAllocator.Of(scene), largestCrowd, crowds: 2);
+        TrailSteps.Reserve(FrameAllocator.Of(scene), largestCrowd, CrowdSize.Sides);
         // A bomb or the battle may take both crowds whole within a blot's life.
-        TweenSystem.For(scene).SetCapacity(TweensPerDeath * 2 * largestCrowd + OtherTweens, OtherTweens);
+        TweenSystem.For(scene).SetCapacity(TweensPerDeath * CrowdSize.Sides * largestCrowd + OtherTweens, OtherTweens);
         scene.Scheduler.ReserveTimedCalls(DelayedCallsPerPickup * OtherColliders + 1);
         var cameraObject = scene.CreateObject("GameCamera");
         var camera = cameraObject.AddComponent<Camera>();

@@ -40,21 +40,24 @@ public sealed class SteadyMatchAllocationTests
         ResultWait,
     }
 
+    /// <summary>Seeds at level 4 and, where both lanes hold more bonuses than one lane's share, at levels 7 and 10.</summary>
     [Theory]
-    [InlineData(3)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(11)]
-    [InlineData(9)]
-    [InlineData(13)]
-    [InlineData(16)]
-    public void Every_frame_of_a_warm_match_allocates_nothing(int seed)
+    [InlineData(3, 4)]
+    [InlineData(5, 4)]
+    [InlineData(6, 4)]
+    [InlineData(11, 4)]
+    [InlineData(9, 4)]
+    [InlineData(13, 4)]
+    [InlineData(16, 4)]
+    [InlineData(9, 7)]
+    [InlineData(18, 10)]
+    public void Every_frame_of_a_warm_match_allocates_nothing(int seed, int gameLevel)
     {
         using var game = new GameFixture(seed);
         // The mixer renders every frame's samples, as for a sound device.
         AudioSystem.For(game.Host.Scene).Sink = new DiscardingSink();
         RandomHelpers.Seed(seed);
-        GameController.PlayerProfile.SetGameLevel(4);
+        GameController.PlayerProfile.SetGameLevel(gameLevel);
         var bot = new PlayerBot(game.Controller, game.Input, seed: seed);
         for (var warmUp = 0; warmUp < 2; warmUp++)
         {

@@ -125,7 +125,7 @@ public sealed partial class SnakeMovement : Component
 
         points.Clear();
         // Enough for both crowds at their largest in the next match.
-        store.Fill(2 * largestCrowd);
+        store.Fill(CrowdSize.Sides * largestCrowd);
     }
 
     protected override void Update()
