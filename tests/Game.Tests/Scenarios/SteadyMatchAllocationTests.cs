@@ -40,7 +40,10 @@ public sealed class SteadyMatchAllocationTests
         ResultWait,
     }
 
-    /// <summary>Seeds at level 4 and, where both lanes hold more bonuses than one lane's share, at levels 7 and 10.</summary>
+    /// <summary>
+    /// Seeds at level 4 and, where both lanes hold more bonuses than one lane's share, at levels 7 and 10; at level 1,
+    /// where both crowds' bonus numbers float at once.
+    /// </summary>
     [Theory]
     [InlineData(3, 4)]
     [InlineData(5, 4)]
@@ -51,6 +54,7 @@ public sealed class SteadyMatchAllocationTests
     [InlineData(16, 4)]
     [InlineData(9, 7)]
     [InlineData(18, 10)]
+    [InlineData(51, 1)]
     public void Every_frame_of_a_warm_match_allocates_nothing(int seed, int gameLevel)
     {
         using var game = new GameFixture(seed);
@@ -66,6 +70,7 @@ public sealed class SteadyMatchAllocationTests
             game.Host.RunFor(3);
         }
 
+        var levelHasSpikes = GameController.PlayerProfile.GameLevel >= PickupSpawner.FirstSpikesLevel;
         var measured = new Dictionary<Phase, (int Frames, int Gaining, int Saves, long Bytes)>();
         var (unmeasured, played, allSaves) = (0, 0, 0);
         var faults = new List<string>();
@@ -91,9 +96,9 @@ public sealed class SteadyMatchAllocationTests
             $"{p.Key}: {p.Value.Bytes} bytes over {p.Value.Frames} frames ({p.Value.Gaining} gaining something, {p.Value.Saves} saves)"))
             + $"; {unmeasured} of {played} frames overlapped a collection";
         Assert.True(faults.Count == 0, $"frames allocated: {string.Join(", ", faults)}. {summary}");
-        foreach (var phase in Enum.GetValues<Phase>())
+        foreach (var phase in Enum.GetValues<Phase>().Where(p => p != Phase.Spikes || levelHasSpikes))
         {
-            // Each phase was really played, for long enough to mean something.
+            // Each phase the level has was really played, for long enough to mean something.
             Assert.True(measured.GetValueOrDefault(phase).Frames >= 30, $"{phase} was measured over too few frames: {summary}");
         }
 

@@ -29,10 +29,10 @@ public sealed class CrowdFeedback : Component
 
     protected override void Start()
     {
-        // Built with the match, so the first bonuses taken build none.
+        // Built with the match, so the first bonuses taken build none; the other crowd shows the same effects.
         foreach (var effect in (ReadOnlySpan<Template?>)[floatingNumberTemplate, growthPulseTemplate, multiplyBurstTemplate])
         {
-            Scene.PrepareIfReusable(effect, PreparedEffects);
+            Scene.PrepareIfReusable(effect, CrowdSize.Sides * PreparedEffects);
         }
 
         shake = Scene.FindComponent<CameraShake>();
