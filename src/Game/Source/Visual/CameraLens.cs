@@ -26,7 +26,7 @@ public sealed class CameraLens : Component
     internal float headerShare;
 
     /// <summary>The final battle's framing opens the view no wider than this, in degrees.</summary>
-    internal float widestBattleFieldOfView = 80f;
+    internal float widestBattleFieldOfView = 65f;
 
     internal Camera camera = null!;
 
@@ -132,7 +132,7 @@ public sealed class CameraLens : Component
 
     /// <summary>
     /// How far left and right (offset across over depth) the bulk of the standing points in front of the camera reaches:
-    /// their middle and one and a half spreads either side, so a straggler or two does not pull the view wide. An empty
+    /// their middle and 1.2 spreads either side, so a straggler or two does not pull the view wide. An empty
     /// crowd reaches nowhere (left beyond right).
     /// </summary>
     private static (float Left, float Right) Reach(List<PointTransform> points, Vec3 eye, Vec3 right, Vec3 forward)
@@ -155,7 +155,7 @@ public sealed class CameraLens : Component
         }
 
         var mean = sum / count;
-        var spread = 1.5f * MathF.Sqrt(MathF.Max(0f, squares / count - mean * mean));
+        var spread = 1.2f * MathF.Sqrt(MathF.Max(0f, squares / count - mean * mean));
         return (mean - spread, mean + spread);
     }
 
