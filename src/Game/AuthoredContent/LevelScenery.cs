@@ -22,7 +22,8 @@ internal static class LevelScenery
     /// <summary>Props keep this far from the level base, also once the final battle has widened it.</summary>
     private const float PropClearance = 1.5f;
 
-    public static void AddLines(Scene scene, Transform level, LevelLayout layout, float startX)
+    /// <summary>Adds the start and finish lines and returns the banner over the finish, the far end of the lanes.</summary>
+    public static Transform AddLines(Scene scene, Transform level, LevelLayout layout, float startX)
     {
         Line(scene, level, layout, "StartLine", startX);
         // Stripes on the apron behind the lanes, where the camera looks at the start of a match.
@@ -41,7 +42,7 @@ internal static class LevelScenery
         var posts = new Vec3(0.5f, 3.6f, 0.5f);
         Box(scene, level, "FinishPost", new Vec3(finishX, 1.8f, postZ), posts, layout.Look.Border);
         Box(scene, level, "FinishPost", new Vec3(finishX, 1.8f, -postZ), posts, layout.Look.Border);
-        Box(scene, level, "FinishBanner", new Vec3(finishX, 3.4f, 0f), new Vec3(0.4f, 0.8f, 2f * postZ + 0.5f), layout.Look.PropAccent);
+        return Box(scene, level, "FinishBanner", new Vec3(finishX, 3.4f, 0f), new Vec3(0.4f, 0.8f, 2f * postZ + 0.5f), layout.Look.PropAccent);
     }
 
     /// <summary>The field under everything, drawn after the lanes and the base so the depth test skips what they cover.</summary>
@@ -138,13 +139,14 @@ internal static class LevelScenery
 
     private static Mesh Shape(string name, Func<Mesh> make) => LevelArt.Shape(name, make);
 
-    public static void Box(Scene scene, Transform parent, string name, Vec3 position, Vec3 size, Rgba colour)
+    public static Transform Box(Scene scene, Transform parent, string name, Vec3 position, Vec3 size, Rgba colour)
     {
         var box = scene.CreateObject(name, parent);
         box.Transform.LocalPosition = position;
         var renderer = box.AddComponent<MeshRenderer>();
         renderer.Mesh = LevelArt.Box(size);
         renderer.Material = LevelArt.Material(colour);
+        return box.Transform;
     }
 
     /// <summary>Where a prop stands, turned and scaled as a whole; its parts are placed in that frame.</summary>

@@ -38,7 +38,7 @@ public static class LevelTemplates
         link.PlayerSnakeController = CreateLane(scene, root.Transform, layout, player, isEnemy: false, joystick);
         link.EnemySnakeController = CreateLane(scene, root.Transform, layout, enemy, isEnemy: true, joystick: null);
 
-        LevelScenery.AddLines(scene, root.Transform, layout, StartInset - 1.5f);
+        link.LanesEnd = LevelScenery.AddLines(scene, root.Transform, layout, StartInset - 1.5f);
         var foreground = LevelScenery.AddProps(scene, root.Transform, layout, BaseHalfWidth(layout), scenerySeed);
         foreground.AddComponent<BattleForeground>().crowd = link.PlayerSnakeController;
 

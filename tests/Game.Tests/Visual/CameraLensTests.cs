@@ -113,6 +113,24 @@ public sealed class CameraLensTests
         Assert.True(inside >= 0.9f * across.Count, $"{inside} of {across.Count} characters inside a {width} px picture (from {across.Min():F0} to {across.Max():F0} px), field of view {camera.FieldOfView:F1}°");
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1.5)]
+    [InlineData(800, 600, 1.5)]
+    [InlineData(1280, 720, 20)]
+    public void In_a_landscape_window_the_far_end_of_the_lanes_shows_below_the_header(int width, int height, double seconds)
+    {
+        using var game = new GameFixture(3);
+        game.Input.ScreenSize = new Vec2(width, height);
+        GameController.PlayerProfile.SetGameLevel(1); // no tutorial
+        game.StartMatch();
+        game.Host.RunFor(seconds);
+
+        var camera = RenderWorld.For(game.Host.Scene).MainCamera!;
+        var header = game.Host.Scene.Objects.First(o => o.Name == "Header").GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        var end = ScreenSized.OnScreen(camera, game.Controller.CurrentLevel!.LanesEnd!.Position, new Vec2(width, height)).Pixel;
+        Assert.InRange(end.Y, header.Y + header.Height, height);
+    }
+
     /// <summary>A camera looking along +z, or turned a little towards a goal each frame from wherever it points as the game's camera is, with the lens after it.</summary>
     private static Camera Rig(StepScene world, int width, int height, bool withLens = true, bool turning = true)
     {

@@ -13,4 +13,7 @@ public sealed class LevelLink : Component
     public SnakeMovement? PlayerSnakeController;
 
     public SnakeMovement? EnemySnakeController;
+
+    /// <summary>The top of the far end of the lanes, which a landscape window keeps in view below the header.</summary>
+    public Transform? LanesEnd;
 }

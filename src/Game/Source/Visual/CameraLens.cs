@@ -9,7 +9,8 @@ namespace Source.Visual;
 /// <summary>
 /// Fits the game camera's picture to the window's shape. A window narrower than the portrait one the game is framed
 /// for widens the field of view until it sees as far to the sides; a window wider than tall tips the camera up until
-/// what the top edge showed comes out below the match's header, since there the far end of the lanes shows beside it.
+/// what the top edge showed comes out below the match's header, and while the lanes are run a little further, up to
+/// <see cref="MaxLanesEndTilt"/>, until their far end shows below it: in such a window it shows beside the header.
 /// In the final battle the camera turns, smoothly, to centre both crowds across the picture and widens its view to hold them.
 /// The tilt and the turn are put on after the camera has been moved for the frame and taken off before it moves next,
 /// as the shake is, so the camera's own following never sees them; a scene that is not drawn is left alone.
@@ -33,6 +34,12 @@ public sealed class CameraLens : Component
     /// <summary>Share of the picture's half-width kept free beside the outermost character.</summary>
     private const float SideMargin = 0.08f;
 
+    /// <summary>The most the camera tips up to keep the lanes' far end in view, in degrees: more would push the crowd to the picture's bottom.</summary>
+    private const float MaxLanesEndTilt = 12f;
+
+    /// <summary>Share of the picture's height kept free between the header and the lanes' far end.</summary>
+    private const float LanesEndMargin = 0.02f;
+
     /// <summary>Share of the way to the wanted field of view covered in a second.</summary>
     private const float EaseRate = 3f;
 
@@ -40,6 +47,7 @@ public sealed class CameraLens : Component
     private bool tilted;
     private float eased;
     private float easedPan;
+    private float easedTilt;
 
     /// <summary>The vertical field of view, in degrees, that keeps the framed sideways reach in a window of <paramref name="aspect"/>.</summary>
     public static float FieldOfViewFor(float aspect, float framedFieldOfView, float framedAspect)
@@ -79,30 +87,55 @@ public sealed class CameraLens : Component
         }
 
         var aspect = screen.X / screen.Y;
-        var fitted = FieldOfViewFor(aspect, verticalFieldOfView, framedAspect);
-        var (pan, wanted) = BattleFraming(aspect, fitted);
-        if (eased <= 0f)
+        var (pan, wanted) = BattleFraming(aspect, FieldOfViewFor(aspect, verticalFieldOfView, framedAspect));
+        var tilt = TiltFor(aspect, wanted, headerShare);
+        if (tilt > 0f)
         {
-            eased = wanted;
+            tilt = MathF.Max(tilt, LanesEndTilt(wanted));
         }
 
-        var k = Math.Clamp(Scene.Time.DeltaTime * EaseRate, 0f, 1f);
+        // The first frame takes the framing at once; later ones ease towards it.
+        var k = eased > 0f ? Math.Clamp(Scene.Time.DeltaTime * EaseRate, 0f, 1f) : 1f;
         eased += (wanted - eased) * k;
         easedPan += (pan - easedPan) * k;
+        easedTilt += (tilt - easedTilt) * k;
         camera.FieldOfView = eased;
-        var tilt = TiltFor(aspect, eased, headerShare);
-        if (tilt <= 0f && MathF.Abs(easedPan) < 1e-4f)
+        if (easedTilt <= 1e-4f && MathF.Abs(easedPan) < 1e-4f)
         {
             return;
         }
 
         untilted = camera.Transform.Rotation;
         var turned = QuatMath.Multiply(QuatMath.Yaw(easedPan), untilted);
-        camera.Transform.Rotation = QuatMath.Multiply(turned, QuatMath.RotationXyz(new Vec3(-tilt * QuatMath.DegToRad, 0f, 0f)));
+        camera.Transform.Rotation = QuatMath.Multiply(turned, QuatMath.RotationXyz(new Vec3(-easedTilt * QuatMath.DegToRad, 0f, 0f)));
         tilted = true;
     }
 
     protected override void OnDestroy() => TakeOff();
+
+    /// <summary>
+    /// While the lanes are run, how far (degrees) the camera tips up to show their far end just below the header: at most
+    /// <see cref="MaxLanesEndTilt"/>, and none in the final battle or where no lanes are.
+    /// </summary>
+    private float LanesEndTilt(float fieldOfView)
+    {
+        if (GameController.Instance?.CurrentLevel is not { PlayerSnakeController.isFinalBattle: false, LanesEnd: { } end })
+        {
+            return 0f;
+        }
+
+        var rotation = camera.Transform.Rotation;
+        var d = end.Position - camera.Transform.Position;
+        var depth = Vec3.Dot(d, QuatMath.Rotate(rotation, Vec3.UnitZ));
+        if (depth <= 1f)
+        {
+            return 0f;
+        }
+
+        var above = MathF.Atan(Vec3.Dot(d, QuatMath.Rotate(rotation, Vec3.UnitY)) / depth);
+        var belowHeader = MathF.Atan((1f - 2f * (headerShare + LanesEndMargin)) * MathF.Tan(fieldOfView * QuatMath.DegToRad * 0.5f));
+        return Math.Clamp((above - belowHeader) / QuatMath.DegToRad, 0f, MaxLanesEndTilt);
+    }
 
     /// <summary>
     /// In a final battle, the turn (radians, to the right) that centres both crowds across the picture and the field of
