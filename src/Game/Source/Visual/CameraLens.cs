@@ -94,8 +94,8 @@ public sealed class CameraLens : Component
             tilt = MathF.Max(tilt, LanesEndTilt(wanted));
         }
 
-        // The first frame takes the framing at once; later ones ease towards it.
-        var k = eased > 0f ? Math.Clamp(Scene.Time.DeltaTime * EaseRate, 0f, 1f) : 1f;
+        // The first frame takes the framing at once; later ones ease towards it, also while paused (the tutorial, a resize).
+        var k = eased > 0f ? Math.Clamp(Scene.Time.UnscaledDeltaTime * EaseRate, 0f, 1f) : 1f;
         eased += (wanted - eased) * k;
         easedPan += (pan - easedPan) * k;
         easedTilt += (tilt - easedTilt) * k;
