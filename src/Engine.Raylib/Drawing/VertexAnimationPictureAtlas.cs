@@ -15,14 +15,14 @@ namespace Engine.Raylib.Drawing;
 /// </summary>
 internal sealed class VertexAnimationPictureAtlas : IDisposable
 {
-    private VertexAnimationPictureAtlas(RenderTexture2D target, Vector4[] clipBalls, Vector4[] rowBounds)
+    private VertexAnimationPictureAtlas(Raylib_cs.Texture2D pictures, Vector4[] clipBalls, Vector4[] rowBounds)
     {
-        Target = target;
+        Pictures = pictures;
         ClipBalls = clipBalls;
         RowBounds = rowBounds;
     }
 
-    public RenderTexture2D Target { get; }
+    public Raylib_cs.Texture2D Pictures { get; }
 
     /// <summary>Per clip, the ball around every pose, in the mesh's space: centre and radius.</summary>
     public Vector4[] ClipBalls { get; }
@@ -84,13 +84,15 @@ internal sealed class VertexAnimationPictureAtlas : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixModelView(view);
         Rlgl.SetMatrixProjection(projection);
+        // Only the pictures are kept: the target and its depth buffer, as large again, go.
+        Rlgl.UnloadFramebuffer(target.Id);
         Rlgl.EnableFramebuffer(framebuffer);
         // Raylib keeps the size of the target being drawn, window or texture, and the scene is drawn over all of it.
         Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
-        return new VertexAnimationPictureAtlas(target, balls, rowBounds);
+        return new VertexAnimationPictureAtlas(target.Texture, balls, rowBounds);
     }
 
-    public void Dispose() => UnloadRenderTexture(Target);
+    public void Dispose() => UnloadTexture(Pictures);
 
     /// <summary>The mesh's space to the cell's: along the side's axes around the ball's centre, scaled into the cell, moved to it.</summary>
     private static Matrix4x4 CellMatrix(Vec3 centre, Vec3 x, Vec3 y, Vec3 z, Vec3 cell) => new(

@@ -80,7 +80,7 @@ internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials mat
         }
 
         var gpu = materials.Get(batch.Material, shaders!.Picture);
-        SetMaterialTexture(ref gpu, MaterialMapIndex.Albedo + VertexAnimationPictureShaders.AtlasMap, atlas.Target.Texture);
+        SetMaterialTexture(ref gpu, MaterialMapIndex.Albedo + VertexAnimationPictureShaders.AtlasMap, atlas.Pictures);
         shaders.UsePictures(viewPosition, new Vector2(1f / Layout.Columns, 1f / Layout.Rows), entry.Palette, atlas);
         DrawMeshInstanced(meshes.Get(quad), gpu, batch.PictureMatrices, batch.PictureCount);
         counts.Add(batch.PictureCount, quad.TriangleCount);
