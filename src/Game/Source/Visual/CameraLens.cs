@@ -26,10 +26,10 @@ public sealed class CameraLens : Component
     /// <summary>Share of the window's height the match's header covers at the top.</summary>
     internal float headerShare;
 
-    /// <summary>The final battle's framing opens the view no wider than this, in degrees.</summary>
-    internal float widestBattleFieldOfView = 65f;
-
     internal Camera camera = null!;
+
+    /// <summary>The final battle's framing opens the view no wider than this, in degrees.</summary>
+    private const float WidestBattleFieldOfView = 65f;
 
     /// <summary>Share of the picture's half-width kept free beside the outermost character.</summary>
     private const float SideMargin = 0.08f;
@@ -40,7 +40,7 @@ public sealed class CameraLens : Component
     /// <summary>Share of the picture's height kept free between the header and the lanes' far end.</summary>
     private const float LanesEndMargin = 0.02f;
 
-    /// <summary>Share of the way to the wanted field of view covered in a second.</summary>
+    /// <summary>Share of the way to the wanted framing (field of view, tilt and turn) covered in a second.</summary>
     private const float EaseRate = 3f;
 
     private Quat untilted;
@@ -160,7 +160,7 @@ public sealed class CameraLens : Component
 
         var pan = MathF.Atan((left + far) / 2f);
         var needed = 2f * MathF.Atan((far - left) / 2f / (aspect * (1f - SideMargin))) / QuatMath.DegToRad;
-        return (pan, Math.Clamp(needed, fitted, MathF.Max(fitted, widestBattleFieldOfView)));
+        return (pan, Math.Clamp(needed, fitted, MathF.Max(fitted, WidestBattleFieldOfView)));
     }
 
     /// <summary>
