@@ -20,6 +20,9 @@ public static class CrowdLayers
     /// <summary>The trigger at a crowd's head that collects pickups.</summary>
     public const string Collector = "Collector";
 
+    /// <summary>Where the spike traps stand: the layer every object starts on.</summary>
+    public const string Traps = "Default";
+
     public static void KeepApart(LayerMatrix layers)
     {
         foreach (var crowd in (ReadOnlySpan<string>)[Player, Enemy])
@@ -33,5 +36,8 @@ public static class CrowdLayers
         {
             layers.SetMeets(pickup, SpikeTarget, meet: false);
         }
+
+        // Numbered now with the rest, so the session's first trap, levels into play, makes the layer list no bigger.
+        layers.IndexOf(Traps);
     }
 }
