@@ -50,6 +50,7 @@ public sealed class RaylibHost : IDisposable
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(flags);
+        SoftwareRendererThreads.Limit();
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {
