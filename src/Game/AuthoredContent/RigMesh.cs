@@ -8,9 +8,9 @@ namespace AuthoredContent;
 /// <summary>
 /// The crowd character's body: tapered four-sided prisms for torso, arms and legs, a box head with two eyes on
 /// its front (+z). 76 vertices, so the baked textures are 128 columns wide. Joints are shared half and half
-/// by the bones on either side, so bent limbs stay closed. Its far form, for characters a few pixels tall, keeps
+/// by the bones on either side, so bent limbs stay closed. Its far form, for characters a few dozen pixels tall, keeps
 /// the same vertices (so the same baked clips) in about half the triangles: each piece straight from its first
-/// ring to its last with the last one's cap (tops of torso and head, hands, soles), and no eyes.
+/// ring to its last with the last one's cap (tops of torso and head, hands, soles), and the eyes, which still show there.
 /// </summary>
 public static class RigMesh
 {
@@ -67,7 +67,7 @@ public static class RigMesh
     {
         const float front = 0.121f;
         var weight = Bone(Head);
-        builder.Quad(
+        builder.QuadInBothForms(
             [new Vec3(x - 0.02f, 0.97f, front), new Vec3(x + 0.02f, 0.97f, front), new Vec3(x + 0.02f, 1.02f, front), new Vec3(x - 0.02f, 1.02f, front)],
             Vec3.UnitZ,
             [weight, weight, weight, weight],

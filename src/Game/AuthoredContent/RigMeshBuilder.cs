@@ -78,6 +78,13 @@ internal sealed class RigMeshBuilder
         FarQuad([Corner(last, 0), Corner(last, 1), Corner(last, 2), Corner(last, 3)], last.Centre - first.Centre, [last.Weight, last.Weight, last.Weight, last.Weight], color);
     }
 
+    /// <summary>A quad in both forms, for a detail small enough that leaving it out of the far form would show.</summary>
+    public void QuadInBothForms(ReadOnlySpan<Vec3> corners, Vec3 outward, ReadOnlySpan<BoneWeight> cornerWeights, Rgba color)
+    {
+        Quad(corners, outward, cornerWeights, color);
+        FarQuad(corners, outward, cornerWeights, color);
+    }
+
     /// <summary>The mesh, with its far form where one was laid.</summary>
     public Mesh ToMesh(string name)
     {

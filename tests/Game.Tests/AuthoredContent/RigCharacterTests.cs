@@ -48,15 +48,16 @@ public sealed class RigCharacterTests
     }
 
     [Fact]
-    public void The_far_form_keeps_the_vertices_and_every_bone_but_the_eyes_in_about_half_the_triangles()
+    public void The_far_form_keeps_the_vertices_every_bone_and_both_eyes_in_about_half_the_triangles()
     {
         var mesh = RigCharacter.Mesh(Blue);
         var far = mesh.FarForm!;
 
         Assert.Same(mesh.Vertices, far.Vertices);
-        Assert.Equal(60, far.TriangleCount);
-        var eye = mesh.Colors!.MinBy(c => c.R + c.G + c.B);
-        Assert.DoesNotContain(far.Indices, i => mesh.Colors![i] == eye);
+        Assert.Equal(64, far.TriangleCount);
+        var colors = mesh.Colors!;
+        var eye = colors.MinBy(c => c.R + c.G + c.B);
+        Assert.Equal(mesh.Indices.Where(i => colors[i] == eye).Order(), far.Indices.Where(i => colors[i] == eye).Order());
         Assert.Equal(Bones(mesh, mesh.Indices), Bones(mesh, far.Indices));
     }
 

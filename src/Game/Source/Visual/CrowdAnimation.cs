@@ -10,10 +10,11 @@ namespace Source.Visual;
 public static class CrowdAnimation
 {
     /// <summary>
-    /// Characters under about this many pixels tall lose nothing to their far form that the eye can see; under the picture
+    /// Sizes are pixels across the ball the poses fill, about twice a character's height. Under the far-form size, the
+    /// final battle's when it frames two large crowds whole, straight limbs lose nothing the eye can see; under the picture
     /// size, every character in the lanes at the match's camera, a baked picture of the pose looks the same as the body.
     /// </summary>
-    public static readonly VertexAnimation Kind = new(blend: "_TexLerp", phaseOffset: "_DT", alternate: "_Dance", loopLength: "_Length") { FarFormBelowPixels = 60f, PictureBelowPixels = 44f };
+    public static readonly VertexAnimation Kind = new(blend: "_TexLerp", phaseOffset: "_DT", alternate: "_Dance", loopLength: "_Length") { FarFormBelowPixels = 100f, PictureBelowPixels = 44f };
 
     public static int TexLerp => Kind.Blend;
 
