@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Raylib;
 using Engine.Raylib.Drawing;
 using Engine.Rendering;
+using TestSupport;
 
 namespace Window.Tests.Drawing;
 
@@ -76,6 +77,30 @@ public sealed class MeshBatcherTests
         Assert.Empty(batcher.Batches);
     }
 
+    [Fact]
+    public void A_batch_idle_long_enough_to_leave_the_list_comes_back_with_its_room_and_allocates_nothing()
+    {
+        var crowd = new Material("crowd", "Lit");
+        var renderers = Enumerable.Range(0, 100).Select(i => Add(box, crowd, new Vec3(i, 0f, 0f))).ToArray();
+        var world = RenderWorld.For(host.Scene);
+        var batcher = new MeshBatcher();
+        batcher.Gather(world.MeshRenderers, ViewFrustum.Everything);
+        var batch = Assert.Single(batcher.Batches);
+        SetEnabled(renderers, false);
+        for (var i = 0; i <= InstanceBatches.KeptIdleFrames + 1; i++)
+        {
+            batcher.Gather(world.MeshRenderers, ViewFrustum.Everything);
+        }
+
+        Assert.Empty(batcher.Batches);
+
+        SetEnabled(renderers, true);
+        var bytes = ThreadAllocations.OfOneRun(() => batcher.Gather(world.MeshRenderers, ViewFrustum.Everything));
+
+        Assert.Same(batch, Assert.Single(batcher.Batches));
+        Assert.Equal((100, 0L), (batch.Count, bytes));
+    }
+
     [Theory]
     [InlineData(5f, 40f, false)]
     [InlineData(100f, 40f, true)]
@@ -95,6 +120,14 @@ public sealed class MeshBatcherTests
         var batch = Assert.Single(batcher.Batches);
         Assert.Same(far ? near.FarForm : near, batch.Mesh);
         Assert.Equal(1, batch.Count);
+    }
+
+    private static void SetEnabled(MeshRenderer[] renderers, bool enabled)
+    {
+        foreach (var renderer in renderers)
+        {
+            renderer.Enabled = enabled;
+        }
     }
 
     private MeshRenderer Add(Mesh mesh, Material material, Vec3 position)
