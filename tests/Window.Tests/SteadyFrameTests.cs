@@ -42,4 +42,31 @@ public sealed class SteadyFrameTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(0, host.Statistics.Frame.AllocatedBytes);
     }
+
+    [Fact]
+    public void More_sprites_than_ever_before_within_the_reserved_room_allocate_nothing()
+    {
+        using var host = TestWindow.Open(out _);
+        var scene = host.Scene;
+        RenderWorld.For(scene).Reserve(400);
+        TestScenes.AddCamera(scene, Vec3.Zero, QuatMath.Identity);
+        var sprite = TestScenes.SolidSprite(Rgba.White);
+        TestScenes.AddSprite(scene, sprite, new Vec3(0f, 0f, 6f), QuatMath.Identity);
+        TestScenes.AddSprite(scene, sprite, new Vec3(0.5f, 0f, 7f), QuatMath.Identity);
+        for (var i = 0; i < 10; i++)
+        {
+            host.RunFrame();
+        }
+
+        // A burst of blots, all in view and of one picture, so they are sorted and drawn in one run.
+        for (var i = 0; i < 300; i++)
+        {
+            TestScenes.AddSprite(scene, sprite, new Vec3((i % 20 - 10) * 0.3f, (i / 20 - 7) * 0.3f, 8f + i * 0.01f), QuatMath.Identity);
+        }
+
+        host.RunFrame();
+
+        Assert.Equal(302, host.Statistics.Frame.Instances);
+        Assert.Equal(0, host.Statistics.Frame.DrawAllocatedBytes);
+    }
 }

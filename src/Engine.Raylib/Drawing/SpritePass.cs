@@ -20,11 +20,11 @@ internal sealed class SpritePass(GpuTextures textures, GpuMeshes meshes, DrawCou
 
     private static readonly EngineMesh UnitQuad = new("sprite quad", [Vec3.Zero, Vec3.UnitX, new Vec3(1f, 1f, 0f), Vec3.UnitY], [0, 1, 2, 0, 2, 3]);
 
-    private SortKey[] keys = new SortKey[64];
-    private Matrix4x4[] instances = new Matrix4x4[64];
+    private SortKey[] keys = [];
+    private Matrix4x4[] instances = [];
 
     // Each seen sprite's world placement, by its place in the world's list: worked out once for the test, the order and the quad.
-    private Matrix4x4[] placements = new Matrix4x4[64];
+    private Matrix4x4[] placements = [];
     private SpriteShader? shader;
     private GpuMaterial material;
 
@@ -36,10 +36,12 @@ internal sealed class SpritePass(GpuTextures textures, GpuMeshes meshes, DrawCou
     {
         gathered = world;
         var sprites = world.SpriteRenderers;
-        if (keys.Length < sprites.Length)
+        // As much room as the world's list, reserved when the scene is built, so no match's most sprites yet make bigger arrays.
+        if (keys.Length < world.SpriteRoom)
         {
-            keys = new SortKey[sprites.Length * 2];
-            placements = new Matrix4x4[sprites.Length * 2];
+            keys = new SortKey[world.SpriteRoom];
+            placements = new Matrix4x4[world.SpriteRoom];
+            instances = new Matrix4x4[world.SpriteRoom];
         }
 
         count = 0;
@@ -102,11 +104,6 @@ internal sealed class SpritePass(GpuTextures textures, GpuMeshes meshes, DrawCou
     private void DrawRun(ReadOnlySpan<SpriteRenderer> sprites, int start, int end, Engine.Rendering.Texture texture, Quat viewRotation)
     {
         var gpuTexture = textures.Get(texture);
-        if (instances.Length < end - start)
-        {
-            instances = new Matrix4x4[(end - start) * 2];
-        }
-
         for (var k = start; k < end; k++)
         {
             var index = keys[k].Index;

@@ -9,6 +9,9 @@ internal sealed class RenderList<T>
 
     public ReadOnlySpan<T> Items => items.AsSpan(0, count);
 
+    /// <summary>How many renderers fit before the list grows.</summary>
+    public int Room => items.Length;
+
     /// <summary>Room for this many renderers, made now.</summary>
     public void Reserve(int capacity)
     {

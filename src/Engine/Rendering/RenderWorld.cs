@@ -24,6 +24,9 @@ public sealed class RenderWorld : IFrameSystem
 
     public ReadOnlySpan<SpriteRenderer> SpriteRenderers => sprites.Items;
 
+    /// <summary>How many sprite renderers fit before their list grows: at least what <see cref="Reserve"/> asked for.</summary>
+    public int SpriteRoom => sprites.Room;
+
     public ReadOnlySpan<TextLabel> TextLabels => labels.Items;
 
     public ReadOnlySpan<ParticleEffect> ParticleEffects => effects.Items;
