@@ -66,13 +66,13 @@ public sealed partial class PickupSpawner : Component
     /// Builds the lane's bonuses, free characters and the level's spike traps at the match's start rather than in the
     /// lane. Two bonuses lie in the lane, and one taken or thrown still shows while its successor comes; the first free
     /// characters and one a tick may all lie there untaken; a trap lives at most a period and its half-second hide, so
-    /// two are ever up at once; a burst for each bonus that may go at about one time. The other lane builds from the
-    /// same templates, so each lane keeps enough for both.
+    /// two are ever up at once; a burst for each bonus that may go at about one time. Bonuses and their bursts come from
+    /// templates both lanes build from, so each lane keeps enough of them for both; characters and traps are each lane's own.
     /// </summary>
     public void PreparePickups()
     {
         Scene.Prepare(bonusTemplate, CrowdSize.Sides * PreparedBonuses);
-        Scene.Prepare(characterTemplate, CrowdSize.Sides * CrowdSize.MostFreeCharacters(GameController.GameSettings));
+        Scene.Prepare(characterTemplate, CrowdSize.MostFreeCharacters(GameController.GameSettings));
         foreach (var effect in pickupEffects)
         {
             Scene.Prepare(effect, CrowdSize.Sides * PreparedBonuses);
@@ -80,7 +80,7 @@ public sealed partial class PickupSpawner : Component
 
         if (GameController.PlayerProfile.GameLevel >= FirstSpikesLevel)
         {
-            Scene.Prepare(manualSpikesTemplate, CrowdSize.Sides * 2);
+            Scene.Prepare(manualSpikesTemplate, 2);
         }
     }
 

@@ -97,7 +97,7 @@ public sealed partial class SnakeMovement
 
     /// <summary>
     /// Destroys every character; the trail stays. The pickup trigger goes with the head. The scene then keeps
-    /// characters for both crowds at their largest (they build from the same templates), so after the first match no
+    /// characters for its crowd at its largest (each side has templates of its own), so after the first match no
     /// growth builds one and no match's start waits for them.
     /// </summary>
     public void DestroyCharacters()
@@ -111,11 +111,10 @@ public sealed partial class SnakeMovement
         characters.Clear();
         if (largestCrowd > 0)
         {
-            var bothCrowds = CrowdSize.Sides * largestCrowd;
-            Scene.Prepare(characterTemplate, bothCrowds);
-            // A bomb or the battle may take whole crowds at once, each death leaving an explosion and a blot.
-            Scene.PrepareIfReusable(effects.explodeFX, bothCrowds);
-            Scene.PrepareIfReusable(effects.blots, bothCrowds);
+            Scene.Prepare(characterTemplate, largestCrowd);
+            // A bomb or the battle may take the whole crowd at once, each death leaving an explosion and a blot.
+            Scene.PrepareIfReusable(effects.explodeFX, largestCrowd);
+            Scene.PrepareIfReusable(effects.blots, largestCrowd);
         }
     }
 
