@@ -47,12 +47,7 @@ internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materia
             }
 
             var gpu = materials.Get(batch.Material, program);
-            var played = clips[batch.Material.VertexAnimation!].Clips;
-            ReadOnlySpan<Texture2D> maps = [played.First, played.Second, played.Alternate];
-            for (var m = 0; m < maps.Length; m++)
-            {
-                SetMaterialTexture(ref gpu, Raylib_cs.MaterialMapIndex.Albedo + VertexAnimationShader.FirstMap + m, textures.Get(maps[m]));
-            }
+            VertexAnimationShader.BindClips(ref gpu, clips[batch.Material.VertexAnimation!].Clips, textures);
 
             if (batch.Count > 0)
             {
@@ -97,7 +92,7 @@ internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materia
             var material = renderer.Material;
             var values = animation.InstanceValues(renderer.PropertyBlock, material.Values);
             var pixels = screen.PixelsAcross(centre, radius);
-            var hasFarForm = mesh.FarForm is { } far && far.VertexCount == mesh.VertexCount;
+            var hasFarForm = VertexAnimation.FarFormOf(mesh) is not null;
             // The atlas is asked for only once an instance is small enough, so meshes never drawn small are never baked.
             var hasPictures = pixels < animation.PictureBelowPixels && pictures.Has(mesh, animation, played.Clips);
             switch (animation.FormAt(pixels, hasFarForm, hasPictures))

@@ -4,7 +4,6 @@ using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineMaterial = Engine.Rendering.Material;
 using EngineMesh = Engine.Rendering.Mesh;
-using EngineTexture = Engine.Rendering.Texture2D;
 
 namespace Engine.Raylib.Drawing;
 
@@ -37,7 +36,7 @@ internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials mat
         {
             entry = (null, []);
             // Pictured as it is drawn just above their size, so nothing changes but the steps of phase and side as it shrinks into one.
-            var pictured = mesh.FarForm is { } far && far.VertexCount == mesh.VertexCount && animation.FarFormBelowPixels > animation.PictureBelowPixels ? far : mesh;
+            var pictured = VertexAnimation.FarFormOf(mesh) is { } far && animation.FarFormBelowPixels > animation.PictureBelowPixels ? far : mesh;
             if (VertexAnimationPictureShape.Of(pictured) is { } shape)
             {
                 if (!ofShape.TryGetValue((shape, animation), out var atlas))
@@ -103,11 +102,7 @@ internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials mat
     {
         shaders ??= new VertexAnimationPictureShaders(Layout.Rows);
         var bake = materials.Get(bakeMaterial, shaders.Bake);
-        ReadOnlySpan<EngineTexture> maps = [clips.First, clips.Second, clips.Alternate];
-        for (var m = 0; m < maps.Length; m++)
-        {
-            SetMaterialTexture(ref bake, MaterialMapIndex.Albedo + VertexAnimationShader.FirstMap + m, textures.Get(maps[m]));
-        }
+        VertexAnimationShader.BindClips(ref bake, clips, textures);
 
         // A texel at least per pixel up to the size pictures are drawn at.
         var cellPixels = Math.Clamp((int)MathF.Ceiling(animation.PictureBelowPixels), 8, 64);

@@ -141,6 +141,16 @@ internal sealed class VertexAnimationShader : IDisposable
 
     public Shader Program { get; }
 
+    /// <summary>Puts the clips in the material's slots the shader reads them from.</summary>
+    public static void BindClips(ref Material material, Engine.Rendering.VertexAnimationClips clips, GpuTextures textures)
+    {
+        ReadOnlySpan<Engine.Rendering.Texture2D> maps = [clips.First, clips.Second, clips.Alternate];
+        for (var m = 0; m < maps.Length; m++)
+        {
+            SetMaterialTexture(ref material, MaterialMapIndex.Albedo + FirstMap + m, textures.Get(maps[m]));
+        }
+    }
+
     /// <summary>The animation clock of this frame, in seconds, and the camera's place.</summary>
     public void BeginFrame(float time, Vec3 viewPosition)
     {

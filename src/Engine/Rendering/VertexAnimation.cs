@@ -38,6 +38,9 @@ public sealed class VertexAnimation(string blend, string phaseOffset, string alt
     /// </summary>
     public float PictureBelowPixels { get; init; }
 
+    /// <summary>The far form of <paramref name="mesh"/> if it can play the same clips: the clips are baked per vertex, so it must share the vertices.</summary>
+    public static Mesh? FarFormOf(Mesh mesh) => mesh.FarForm is { } far && far.VertexCount == mesh.VertexCount ? far : null;
+
     /// <summary>The form an instance whose ball of poses is <paramref name="pixelsAcross"/> tall on screen is drawn in.</summary>
     public VertexAnimationForm FormAt(float pixelsAcross, bool hasFarForm, bool hasPictures) =>
         hasPictures && pixelsAcross < PictureBelowPixels ? VertexAnimationForm.Picture

@@ -42,10 +42,7 @@ public sealed class UIAnimation : Component
 
     protected override void Awake()
     {
-        Walk(transformMoves, PoseStep.SnapToA);
-        Walk(transformScales, PoseStep.SnapToA);
-        Walk(imageColors, PoseStep.SnapToA);
-        Walk(spriteColors, PoseStep.SnapToA);
+        WalkAll(PoseStep.SnapToA);
         if (presses.Length != hideButtons.Length)
         {
             MakePresses();
@@ -78,8 +75,12 @@ public sealed class UIAnimation : Component
     /// <summary>One independent tween per live record, towards pose B when <paramref name="shown"/>, else pose A.</summary>
     private void PlayPose(bool shown)
     {
-        var step = shown ? PoseStep.TweenToB : PoseStep.TweenToA;
-        // The moves first, then the scales, the image colours and the sprite colours.
+        WalkAll(shown ? PoseStep.TweenToB : PoseStep.TweenToA);
+    }
+
+    /// <summary>The moves first, then the scales, the image colours and the sprite colours.</summary>
+    private void WalkAll(PoseStep step)
+    {
         Walk(transformMoves, step);
         Walk(transformScales, step);
         Walk(imageColors, step);
