@@ -83,10 +83,11 @@ public sealed class RaylibHost : IDisposable
         Input = InputSystem.AddTo(Scene, new RaylibInput());
 
         // The render world steps first in the draw phase, so particles have moved before they are drawn.
-        RenderWorld.For(Scene);
+        var world = RenderWorld.For(Scene);
         try
         {
             renderer = new SceneRenderer();
+            world.Preparer = renderer;
         }
         catch
         {

@@ -15,12 +15,13 @@ namespace Window.Tests;
 
 /// <summary>
 /// Whole matches in the window, the bot at the stick: once a match has been played and the menu has stood long enough
-/// for the drawing to put aside what it no longer shows, the next match's drawing allocates nothing on any frame after
-/// its first, through the lanes, the final battle and the result. The first frame draws the new level, whose scenery
-/// kinds and the other side's flag may be drawn for the first time in the session.
+/// for the drawing to put aside what it no longer shows, the next match's drawing allocates nothing on any frame, through
+/// the lanes, the final battle and the result. Its first frame included: the next match is at a level not played
+/// yet, against a flag not shown yet, whose scenery and pictures are made ready as the match is built.
 /// <para>
 /// Game time moves a thirtieth of a second a frame whatever the machine's speed, so every run plays the same match.
-/// A frame a collection overlapped is left out: the thread's count then takes the rest of its allocation buffer.
+/// A frame a collection overlapped is left out: the thread's count then takes the rest of its allocation buffer. The
+/// first frame, the one with the most to make, is never left out: a collection just before it leaves it a fresh buffer.
 /// </para>
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -32,7 +33,7 @@ public sealed class MatchDrawingAllocationTests
     private const int MenuFrames = 700;
 
     [Fact]
-    public void The_drawing_of_a_warm_match_allocates_nothing_after_its_first_frame()
+    public void The_drawing_of_a_warm_match_allocates_nothing_on_any_frame()
     {
         using var folder = new ScratchFolder();
         using var platform = GamePlatform.Open(folder.Path);
@@ -57,13 +58,13 @@ public sealed class MatchDrawingAllocationTests
         }
 
         RunFrames(Frame, MenuFrames);
-        PlayMatch(controller, clock, Frame, measure: null);
+        var first = PlayMatch(controller, clock, Frame, measure: null);
         controller.HomeButtonPressEvent.Invoke();
         RunFrames(Frame, MenuFrames);
 
-        var (measured, overlapped) = (0, 0);
+        var (measured, overlapped, firstMeasured) = (0, 0, false);
         var faults = new List<string>();
-        PlayMatch(controller, clock, Frame, measure: (frame, collected) =>
+        var measuredMatch = PlayMatch(controller, clock, Frame, measure: (frame, collected) =>
         {
             if (collected)
             {
@@ -72,17 +73,22 @@ public sealed class MatchDrawingAllocationTests
             }
 
             measured++;
+            firstMeasured |= frame == 1;
             var bytes = host.Statistics.Frame.DrawAllocatedBytes;
-            if (frame > 1 && bytes != 0 && faults.Count < 10)
+            if (bytes != 0 && faults.Count < 10)
             {
                 faults.Add($"frame {frame} ({controller.GameState}): {bytes} bytes");
             }
         });
 
+        // The seeded bot wins the first match, so the second is at a new level, and the other side's flag is new too.
+        Assert.NotEqual(first.Level, measuredMatch.Level);
+        Assert.NotEqual(first.EnemyFlag, measuredMatch.EnemyFlag);
+        Assert.NotEqual(GameController.PlayerProfile.CountryID, measuredMatch.EnemyFlag);
         var summary = $"{measured} frames measured, {overlapped} overlapped a collection";
         Assert.True(faults.Count == 0, $"the drawing allocated on {string.Join(", ", faults)}; {summary}");
-        // A whole match was measured, its final battle and result included, and few frames went uncounted.
-        Assert.True(measured > 1000 && overlapped * 50 <= measured, summary);
+        // A whole match was measured, its first frame, final battle and result included, and few frames went uncounted.
+        Assert.True(firstMeasured && measured > 1000 && overlapped * 50 <= measured, $"first frame measured: {firstMeasured}; {summary}");
     }
 
     private static void RunFrames(Func<bool> frame, int count)
@@ -93,10 +99,19 @@ public sealed class MatchDrawingAllocationTests
         }
     }
 
-    /// <summary>Starts a match and plays it to its result and four seconds on, handing <paramref name="measure"/> each frame's number and whether a collection overlapped it.</summary>
-    private static void PlayMatch(GameController controller, ManualClock clock, Func<bool> frame, Action<int, bool>? measure)
+    /// <summary>
+    /// Starts a match and plays it to its result and four seconds on, handing <paramref name="measure"/> each frame's
+    /// number and whether a collection overlapped it; returns the match's level and the other side's country.
+    /// </summary>
+    private static (int Level, int EnemyFlag) PlayMatch(GameController controller, ManualClock clock, Func<bool> frame, Action<int, bool>? measure)
     {
         controller.StartButtonPressEvent.Invoke();
+        var played = (GameController.PlayerProfile.GameLevel, GameController.EnemyCountry);
+        if (measure is not null)
+        {
+            GC.Collect();
+        }
+
         var resultSince = double.NaN;
         for (var number = 1; double.IsNaN(resultSince) || clock.Now - resultSince < 4; number++)
         {
@@ -107,5 +122,7 @@ public sealed class MatchDrawingAllocationTests
                 resultSince = clock.Now;
             }
         }
+
+        return played;
     }
 }

@@ -49,6 +49,15 @@ internal sealed class InstanceBatch(EngineMesh mesh, EngineMaterial material)
         PictureCount = 0;
     }
 
+    /// <summary>Makes room for at least <paramref name="count"/> instances, so a frame with that many grows nothing.</summary>
+    public void Reserve(int count)
+    {
+        while (matrices.Length < count)
+        {
+            Grow();
+        }
+    }
+
     public void Add(Matrix4x4 localToWorld, Rgba tint) => Add(localToWorld, new Vector4(tint.R, tint.G, tint.B, tint.A));
 
     /// <summary>Adds an instance whose shader reads four values of its own from the spare row.</summary>

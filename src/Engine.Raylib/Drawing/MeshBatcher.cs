@@ -33,11 +33,12 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
         singles.Clear();
         foreach (var renderer in renderers)
         {
-            if (renderer.Mesh is not { TriangleCount: > 0 } mesh || renderer.Material is not { } material || drawnElsewhere?.Invoke(material) == true)
+            if (!Draws(renderer))
             {
                 continue;
             }
 
+            var (mesh, material) = (renderer.Mesh!, renderer.Material!);
             var localToWorld = renderer.Transform.LocalToWorld;
             var (centre, radius) = spheres.Of(mesh).Placed(localToWorld);
             if (!frustum.Sees(centre, radius))
@@ -57,13 +58,49 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
         }
     }
 
+    /// <summary>
+    /// Makes ready the batches <paramref name="renderers"/> go in, in either form, with room for all of them at once,
+    /// and the balls around their meshes, so the first frame that sees them makes nothing.
+    /// </summary>
+    public void MakeReady(IReadOnlyList<MeshRenderer> renderers)
+    {
+        var wanted = new Dictionary<InstanceBatch, int>();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!Draws(renderer) || !OnlyTint(renderer.PropertyBlock))
+            {
+                continue;
+            }
+
+            var (mesh, material) = (renderer.Mesh!, renderer.Material!);
+            spheres.Of(mesh);
+            Want(batches.For(mesh, material));
+            if (mesh.FarForm is { TriangleCount: > 0 } far)
+            {
+                Want(batches.For(far, material));
+            }
+        }
+
+        foreach (var (batch, count) in wanted)
+        {
+            batch.Reserve(count);
+        }
+
+        void Want(InstanceBatch batch) => wanted[batch] = wanted.GetValueOrDefault(batch) + 1;
+    }
+
+    /// <summary>Whether this batcher takes the renderer: it has a mesh with triangles and a material no other pass draws.</summary>
+    public bool Draws(MeshRenderer renderer) =>
+        renderer is { Mesh.TriangleCount: > 0, Material: { } material } && drawnElsewhere?.Invoke(material) != true;
+
     /// <summary>The renderer's _Color, else its material's, else white.</summary>
     public static Rgba Tint(MeshRenderer renderer) =>
         renderer.PropertyBlock.TryGetColor(TintId, out var tint) || renderer.Material!.Values.TryGetColor(TintId, out tint)
             ? tint
             : Rgba.White;
 
-    private static bool OnlyTint(MaterialPropertyBlock block)
+    public static bool OnlyTint(MaterialPropertyBlock block)
     {
         for (var i = 0; i < block.Count; i++)
         {

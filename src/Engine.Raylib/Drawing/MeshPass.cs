@@ -17,6 +17,29 @@ internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShad
     /// <summary>Sorts what <paramref name="frustum"/> sees into this frame's batches; no GPU calls.</summary>
     public void Gather(RenderWorld world, ViewFrustum frustum, ScreenScale screen) => batcher.Gather(world.MeshRenderers, frustum, screen);
 
+    /// <summary>Uploads the meshes and materials <paramref name="renderers"/> are drawn with and makes their batches ready.</summary>
+    public void MakeReady(IReadOnlyList<MeshRenderer> renderers)
+    {
+        batcher.MakeReady(renderers);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!batcher.Draws(renderer))
+            {
+                continue;
+            }
+
+            var mesh = renderer.Mesh!;
+            meshes.Faceted(mesh);
+            if (mesh.FarForm is { TriangleCount: > 0 } far)
+            {
+                meshes.Faceted(far);
+            }
+
+            materials.Get(renderer.Material!, MeshBatcher.OnlyTint(renderer.PropertyBlock) ? shader.Instanced : shader.Single);
+        }
+    }
+
     /// <summary>Draws the batches and renderers of the last <see cref="Gather"/>.</summary>
     public void Draw()
     {

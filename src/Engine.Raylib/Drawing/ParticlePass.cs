@@ -8,6 +8,9 @@ internal sealed class ParticlePass(GpuTextures textures, DrawCounts counts)
 {
     private readonly Engine.Rendering.Texture2D spot = SoftSpot(32);
 
+    /// <summary>Uploads the picture <paramref name="effect"/> draws its particles with.</summary>
+    public void MakeReady(ParticleEffect effect) => textures.Get(effect.Sprite?.Texture ?? spot);
+
     public void Draw(RenderWorld world, Quat cameraRotation)
     {
         var right = QuatMath.Rotate(cameraRotation, Vec3.UnitX);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.UI;
 using static Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Drawing;
@@ -11,9 +12,10 @@ namespace Engine.Raylib.Drawing;
 /// below its horizon), the meshes, then the see-through things (sprites, particles, text labels) without writing depth.
 /// A flush after the still meshes lets a software renderer paint them while the crowds are sent; the crowds and the
 /// see-through things go in one flush, as a software renderer finishes every part before it starts the next, and
-/// the few spots where a crowd is thick would otherwise keep all but one of its threads waiting. Owns every GPU copy.
+/// the few spots where a crowd is thick would otherwise keep all but one of its threads waiting. Owns every GPU copy,
+/// and makes them ahead when the game says what it is about to show.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
 {
     private static readonly Rgba NoCameraColor = new(0.49f, 0.75f, 0.93f);
     private readonly GpuTextures textures = new();
@@ -26,6 +28,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticlePass particlePass;
     private readonly DrawCounts counts = new();
     private readonly Backdrop backdrop = new();
+    private readonly List<Component> readying = [];
+    private readonly List<MeshRenderer> readyingMeshes = [];
     private WorldFont? font;
     private GlyphRun? glyphs;
     private TextPass? textPass;
@@ -114,6 +118,35 @@ internal sealed class SceneRenderer : IDisposable
         GpuFlush.Now();
         WorldFrame.End();
     }
+
+    public void MakeReady(SceneObject root)
+    {
+        root.GetComponentsInChildren(readying, includeInactive: true);
+        foreach (var component in readying)
+        {
+            switch (component)
+            {
+                case MeshRenderer mesh:
+                    readyingMeshes.Add(mesh);
+                    break;
+                case SpriteRenderer sprite:
+                    MakeReady(sprite.Sprite?.Texture);
+                    break;
+                case Image image:
+                    MakeReady(image.Sprite?.Texture);
+                    break;
+                case ParticleEffect effect:
+                    particlePass.MakeReady(effect);
+                    break;
+            }
+        }
+
+        meshPass.MakeReady(readyingMeshes);
+        readying.Clear();
+        readyingMeshes.Clear();
+    }
+
+    public void MakeReady(Texture? texture) => textures.Get(texture);
 
     /// <summary>Draws the interface over whatever the target holds, in the same 2D units as <see cref="Draw"/>.</summary>
     public void DrawInterface(Scene scene, int width, int height) => (uiPass ??= new UiPass(textures, Font, Glyphs)).Draw(scene, width, height);

@@ -34,6 +34,9 @@ public sealed class RenderWorld : IFrameSystem
     /// <summary>The camera switched on first among those still on.</summary>
     public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
 
+    /// <summary>The host's drawing, which <see cref="MakeReady(SceneObject)"/> asks; none where nothing is drawn.</summary>
+    public IDrawingPreparer? Preparer { get; set; }
+
     public static RenderWorld For(Scene scene) => scene.GetOrAddSystem(FramePhase.Draw, static s => new RenderWorld(s.Time));
 
     public void Step()
@@ -59,6 +62,12 @@ public sealed class RenderWorld : IFrameSystem
         labels.Reserve(renderersOfEachKind);
         effects.Reserve(renderersOfEachKind);
     }
+
+    /// <summary>Has the host ready everything <paramref name="root"/> draws now, not on the first frame that shows it; headless, nothing.</summary>
+    public void MakeReady(SceneObject root) => Preparer?.MakeReady(root);
+
+    /// <summary>Has the host ready <paramref name="texture"/> now, painted and uploaded; headless, nothing.</summary>
+    public void MakeReady(Texture texture) => Preparer?.MakeReady(texture);
 
     internal void Add(Renderer renderer) => Change(renderer, listed: true);
 

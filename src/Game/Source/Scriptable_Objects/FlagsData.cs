@@ -26,6 +26,9 @@ public sealed class FlagsData
     /// <summary>The picture a country's <see cref="Country.Flag"/> names, or null when none is known by that name.</summary>
     public Sprite? FindPicture(string? name) => name is not null ? pictures.GetValueOrDefault(name) : null;
 
+    /// <summary>The flag of the country with this identifier, or null when the country or its picture is unknown.</summary>
+    public Sprite? PictureOf(int countryId) => FindPicture(FindCountry(countryId)?.Flag);
+
     /// <summary>Makes a picture findable by its name.</summary>
     public void AddPicture(Sprite picture) => pictures[picture.Name] = picture;
 }

@@ -1,3 +1,5 @@
+using Engine.Core;
+using Engine.Rendering;
 using Engine.Tweening;
 using Source.Enums;
 using Source.Gameplay.Enums;
@@ -80,6 +82,26 @@ public sealed partial class GameController
         if (PlayerProfile.GameLevel == 0)
         {
             uiController.ShowTutorial();
+        }
+
+        MakeReadyToDraw(levelObject);
+    }
+
+    /// <summary>The level's scenery and both flags show from the match's first frame, so the window makes them ready now rather than in it.</summary>
+    private void MakeReadyToDraw(SceneObject level)
+    {
+        if (Scene.GetSystem<RenderWorld>() is not { } drawing)
+        {
+            return;
+        }
+
+        drawing.MakeReady(level);
+        foreach (var country in (ReadOnlySpan<int>)[PlayerProfile.CountryID, currentEnemyCountry])
+        {
+            if (flagsData.PictureOf(country) is { } flag)
+            {
+                drawing.MakeReady(flag.Texture);
+            }
         }
     }
 

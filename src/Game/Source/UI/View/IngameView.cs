@@ -49,12 +49,12 @@ public sealed class IngameView : Component
         var flags = GameController.FlagsData;
         if (PlayerFlag is not null)
         {
-            PlayerFlag.Sprite = flags.FindPicture(flags.FindCountry(GameController.PlayerProfile.CountryID)?.Flag);
+            PlayerFlag.Sprite = flags.PictureOf(GameController.PlayerProfile.CountryID);
         }
 
         if (EnemyFlag is not null)
         {
-            EnemyFlag.Sprite = flags.FindPicture(flags.FindCountry(GameController.EnemyCountry)?.Flag);
+            EnemyFlag.Sprite = flags.PictureOf(GameController.EnemyCountry);
         }
     }
 

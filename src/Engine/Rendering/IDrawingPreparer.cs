@@ -1,0 +1,15 @@
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A host's drawing, asked to make its own copies of what is about to be shown (pictures painted, GPU uploads,
+/// room in its batches) at once, so the first frame that draws it makes nothing new.
+/// </summary>
+public interface IDrawingPreparer
+{
+    /// <summary>Everything <paramref name="root"/> and its descendants draw, switched on or not.</summary>
+    void MakeReady(SceneObject root);
+
+    void MakeReady(Texture texture);
+}
