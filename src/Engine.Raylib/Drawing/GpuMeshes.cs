@@ -8,42 +8,48 @@ namespace Engine.Raylib.Drawing;
 /// <summary>
 /// The GPU copies of the scene's meshes, uploaded when first drawn and again after each change: as the mesh is, or
 /// faceted, with a corner of its own for every triangle and that triangle's normal on it, for lighting each face whole.
+/// Freed once nothing holds the mesh any more.
 /// </summary>
 internal sealed class GpuMeshes : IDisposable
 {
-    private readonly Dictionary<EngineMesh, (GpuMesh Gpu, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineMesh, (GpuMesh Gpu, int Version)> faceted = new(ReferenceEqualityComparer.Instance);
+    private readonly GpuCopies<EngineMesh, GpuMesh> uploaded = new(UnloadMesh);
+    private readonly GpuCopies<EngineMesh, GpuMesh> faceted = new(UnloadMesh);
 
     public GpuMesh Get(EngineMesh mesh) => Cached(uploaded, mesh, Upload);
 
     /// <summary>The faceted copy: drawn without indices, so it has no 16-bit limit on its corners.</summary>
     public GpuMesh Faceted(EngineMesh mesh) => Cached(faceted, mesh, UploadFaceted);
 
+    /// <summary>GPU meshes held now, in either form.</summary>
+    public int Count => uploaded.Count + faceted.Count;
+
+    /// <summary>Frees the copies of meshes the scene let go of; drawing in progress still holds every mesh it draws.</summary>
+    public void FreeUnreachable()
+    {
+        uploaded.FreeUnreachable();
+        faceted.FreeUnreachable();
+    }
+
     public void Dispose()
     {
-        foreach (var (gpu, _) in uploaded.Values.Concat(faceted.Values))
+        uploaded.Dispose();
+        faceted.Dispose();
+    }
+
+    private static GpuMesh Cached(GpuCopies<EngineMesh, GpuMesh> cache, EngineMesh mesh, Func<EngineMesh, GpuMesh> upload)
+    {
+        if (cache.TryGet(mesh, out var gpu, out var version))
         {
+            if (version == mesh.Version)
+            {
+                return gpu;
+            }
+
             UnloadMesh(gpu);
         }
 
-        uploaded.Clear();
-        faceted.Clear();
-    }
-
-    private static GpuMesh Cached(Dictionary<EngineMesh, (GpuMesh Gpu, int Version)> cache, EngineMesh mesh, Func<EngineMesh, GpuMesh> upload)
-    {
-        if (cache.TryGetValue(mesh, out var entry))
-        {
-            if (entry.Version == mesh.Version)
-            {
-                return entry.Gpu;
-            }
-
-            UnloadMesh(entry.Gpu);
-        }
-
-        var gpu = upload(mesh);
-        cache[mesh] = (gpu, mesh.Version);
+        gpu = upload(mesh);
+        cache.Set(mesh, gpu, mesh.Version);
         return gpu;
     }
 

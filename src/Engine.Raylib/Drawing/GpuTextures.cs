@@ -7,12 +7,12 @@ using GpuTexture = Raylib_cs.Texture2D;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// GPU copies of the scene's textures, uploaded when first used and again whenever their pixels change.
-/// Row 0 of a texture goes first, so texture coordinate v = 0 is row 0, as the sprites count it.
+/// GPU copies of the scene's textures, uploaded when first used and again whenever their pixels change, and freed
+/// once nothing holds the texture any more. Row 0 of a texture goes first, so texture coordinate v = 0 is row 0, as the sprites count it.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
-    private readonly Dictionary<EngineTexture, (GpuTexture Gpu, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly GpuCopies<EngineTexture, GpuTexture> uploaded = new(UnloadTexture);
     private byte[] bytes = [];
     private float[] floats = [];
 
@@ -26,25 +26,24 @@ internal sealed class GpuTextures : IDisposable
             return White;
         }
 
-        if (uploaded.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        var known = uploaded.TryGet(texture, out var gpu, out var version);
+        if (known && version == texture.Version)
         {
-            return entry.Gpu;
+            return gpu;
         }
 
-        var gpu = entry.Gpu.Id != 0 ? Update(entry.Gpu, texture) : Upload(texture);
-        uploaded[texture] = (gpu, texture.Version);
+        gpu = known ? Update(gpu, texture) : Upload(texture);
+        uploaded.Set(texture, gpu, texture.Version);
         return gpu;
     }
 
-    public void Dispose()
-    {
-        foreach (var (gpu, _) in uploaded.Values)
-        {
-            UnloadTexture(gpu);
-        }
+    /// <summary>GPU textures held now.</summary>
+    public int Count => uploaded.Count;
 
-        uploaded.Clear();
-    }
+    /// <summary>Frees the copies of textures the scene let go of; drawing in progress still holds every texture it draws.</summary>
+    public void FreeUnreachable() => uploaded.FreeUnreachable();
+
+    public void Dispose() => uploaded.Dispose();
 
     private static bool IsFloat(EngineTexture texture) => texture switch
     {

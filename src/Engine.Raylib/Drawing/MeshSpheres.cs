@@ -1,11 +1,12 @@
+using System.Runtime.CompilerServices;
 using EngineMesh = Engine.Rendering.Mesh;
 
 namespace Engine.Raylib.Drawing;
 
-/// <summary>The ball around each mesh in its own space, found when first asked and again after the mesh changes.</summary>
+/// <summary>The ball around each mesh in its own space, found when first asked and again after the mesh changes; kept no longer than the mesh.</summary>
 internal sealed class MeshSpheres
 {
-    private readonly Dictionary<EngineMesh, (BoundingSphere Sphere, int Version)> found = new(ReferenceEqualityComparer.Instance);
+    private readonly ConditionalWeakTable<EngineMesh, Found> found = [];
 
     public BoundingSphere Of(EngineMesh mesh)
     {
@@ -14,8 +15,20 @@ internal sealed class MeshSpheres
             return entry.Sphere;
         }
 
-        var sphere = BoundingSphere.Around(mesh.ComputeBounds());
-        found[mesh] = (sphere, mesh.Version);
-        return sphere;
+        if (entry is null)
+        {
+            entry = new Found();
+            found.Add(mesh, entry);
+        }
+
+        (entry.Sphere, entry.Version) = (BoundingSphere.Around(mesh.ComputeBounds()), mesh.Version);
+        return entry.Sphere;
+    }
+
+    private sealed class Found
+    {
+        public BoundingSphere Sphere { get; set; }
+
+        public int Version { get; set; }
     }
 }

@@ -83,6 +83,7 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
     public void Draw(Scene scene, int width, int height)
     {
         counts.Clear();
+        FreeUnreachable();
         if (prepared is not { } ready || ready.Scene != scene || ready.Width != width || ready.Height != height)
         {
             Prepare(scene, width, height);
@@ -151,6 +152,9 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
     /// <summary>Draws the interface over whatever the target holds, in the same 2D units as <see cref="Draw"/>.</summary>
     public void DrawInterface(Scene scene, int width, int height) => (uiPass ??= new UiPass(textures, Font, Glyphs)).Draw(scene, width, height);
 
+    /// <summary>GPU copies held now: textures, meshes (in either form) and materials.</summary>
+    public (int Textures, int Meshes, int Materials) GpuCopyCounts => (textures.Count, meshes.Count, materials.Count);
+
     public void Dispose()
     {
         animationPass.Dispose();
@@ -162,6 +166,14 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
         backdrop.Dispose();
         glyphs?.Dispose();
         font?.Dispose();
+    }
+
+    /// <summary>Frees the GPU copies of what the scene let go of; what this frame draws, it holds.</summary>
+    private void FreeUnreachable()
+    {
+        materials.FreeUnreachable();
+        meshes.FreeUnreachable();
+        textures.FreeUnreachable();
     }
 
     private readonly record struct PreparedView(
