@@ -74,8 +74,12 @@ public sealed class CrowdDrawingTests
     {
         using var host = OpenWithCrowd(out var camera, runs: 1f, phases: [0f, 0.3f, 0.6f]);
         var body = RigCharacter.Mesh(new Rgba(0.9f, 0.25f, 0.25f));
-        var material = new Material("Crowd", "Crowd") { VertexAnimation = CrowdAnimation.Kind };
-        // Far enough for the far form, not so far as to be drawn as pictures.
+        // The crowd's own kind draws pictures at this size; this one, with the same clips, only the far form.
+        var farFormOnly = new VertexAnimation("_TexLerp", "_DT", "_Dance", "_Length") { FarFormBelowPixels = CrowdAnimation.Kind.FarFormBelowPixels };
+        var baked = Baking.LoadOrBakeCrowdTextures(Baking.DefaultFolder);
+        host.UseVertexAnimationClips(farFormOnly, CrowdAnimation.Clips(baked[0].Positions, baked[1].Positions, baked[2].Positions));
+        var material = new Material("Crowd", "Crowd") { VertexAnimation = farFormOnly };
+        // Far enough for the far form.
         Vec3[] distant = [new(-4f, 0f, 95f), new(4f, 0f, 95f)];
         foreach (var spot in distant)
         {

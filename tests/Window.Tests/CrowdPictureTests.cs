@@ -18,27 +18,36 @@ public sealed class CrowdPictureTests
     private static readonly Vec3 Eye = new(0f, 35.4f, -35.4f);
     private static readonly Quat Look = QuatMath.RotationXyz(new Vec3(45f * QuatMath.DegToRad, 0f, 0f));
 
-    // The same clips under two kinds of animation: one always drawn in the far form, as characters were at this size before
+    // The same clips under three kinds of animation: one always drawn in the far form, as characters were at this size before
     // pictures, one as pictures of it, with cells as large as the characters' balls here (about 60 px), so both are drawn at
-    // one texel a pixel.
+    // one texel a pixel, and one whose pictures this size are large ones, from cells of their own as large, the small ones' being a quarter of that.
     private static readonly VertexAnimation Bodies = new("_TexLerp", "_DT", "_Dance", "_Length") { FarFormBelowPixels = 1000f };
     private static readonly VertexAnimation Pictures = new("_TexLerp", "_DT", "_Dance", "_Length") { FarFormBelowPixels = 1000f, PictureBelowPixels = 64f };
+    private static readonly VertexAnimation LargePictures = new("_TexLerp", "_DT", "_Dance", "_Length")
+    {
+        FarFormBelowPixels = 1000f,
+        PictureBelowPixels = 64f,
+        LargePictureFromPixels = 16f,
+    };
 
     [Theory]
     // Running three quarters towards the eye, dancing turned a little from it, running straight towards it.
-    [InlineData(0.3f, false, 150f)]
-    [InlineData(0.1f, true, 60f)]
-    [InlineData(0.85f, false, 0f)]
-    public void A_picture_of_a_character_looks_as_its_far_form_does_and_unlike_it_at_another_phase(float phase, bool dance, float yaw)
+    [InlineData(0.3f, false, 150f, false)]
+    [InlineData(0.1f, true, 60f, false)]
+    [InlineData(0.85f, false, 0f, false)]
+    // A large picture, as the final battle draws a crowd it frames whole.
+    [InlineData(0.3f, false, 150f, true)]
+    [InlineData(0.6f, false, 200f, true)]
+    public void A_picture_of_a_character_looks_as_its_far_form_does_and_unlike_it_at_another_phase(float phase, bool dance, float yaw, bool large)
     {
         using var host = Open(out var camera);
         var red = RigCharacter.Mesh(new Rgba(0.9f, 0.25f, 0.25f));
         Vec3[] spots = [new(-3f, 0f, 0f), new(0f, 0f, 0f), new(3f, 0f, 0f)];
         Add(host, red, Bodies, spots[0], phase, Run, yaw, dance);
-        Add(host, red, Pictures, spots[1], phase, Run, yaw, dance);
+        Add(host, red, large ? LargePictures : Pictures, spots[1], phase, Run, yaw, dance);
         Add(host, red, Bodies, spots[2], phase + 0.25f, Run, yaw, dance);
 
-        using var picture = Picture.Shoot(host, $"crowd-picture-{phase}-{dance}-{yaw}");
+        using var picture = Picture.Shoot(host, $"crowd-picture-{phase}-{dance}-{yaw}{(large ? "-large" : "")}");
         Assert.Equal((3, 2 * red.FarForm!.TriangleCount + 2), (host.Statistics.Frame.FarForms, host.Statistics.Frame.Triangles));
         var at = Array.ConvertAll(spots, spot => ScreenPoint.Of(camera, spot + new Vec3(0f, 0.55f, 0f), picture.Width, picture.Height));
         var body = picture.Find(Silhouette, at[0], radius: 40);
@@ -86,6 +95,7 @@ public sealed class CrowdPictureTests
         var clips = CrowdAnimation.Clips(baked[0].Positions, baked[1].Positions, baked[2].Positions);
         host.UseVertexAnimationClips(Bodies, clips);
         host.UseVertexAnimationClips(Pictures, clips);
+        host.UseVertexAnimationClips(LargePictures, clips);
         camera = TestScenes.AddCamera(host.Scene, Eye, Look);
         camera.FieldOfView = 32f;
         return host;

@@ -7,14 +7,15 @@ namespace Engine.Raylib.Drawing;
 
 /// <summary>
 /// This frame's instances of one mesh and material: world matrices as raylib takes them, the tint (or another shader's
-/// four values) in the spare bottom row. Those to be drawn in the mesh's far form, and those drawn as pictures, are kept
-/// apart, each with room for as many as the others, so instances going from one form to another never need a larger array.
+/// four values) in the spare bottom row. Those to be drawn in the mesh's far form, and those drawn as small or large pictures, are
+/// kept apart, each with room for as many as the others, so instances going from one form to another never need a larger array.
 /// </summary>
 internal sealed class InstanceBatch(EngineMesh mesh, EngineMaterial material)
 {
     private Matrix4x4[] matrices = new Matrix4x4[16];
     private Matrix4x4[] farMatrices = [];
     private Matrix4x4[] pictureMatrices = [];
+    private Matrix4x4[] largePictureMatrices = [];
 
     public EngineMesh Mesh { get; } = mesh;
 
@@ -34,8 +35,13 @@ internal sealed class InstanceBatch(EngineMesh mesh, EngineMaterial material)
 
     public int PictureCount { get; private set; }
 
+    /// <summary>The instances drawn as pictures from the atlas of large cells, the first <see cref="LargePictureCount"/> of them.</summary>
+    public Matrix4x4[] LargePictureMatrices => largePictureMatrices;
+
+    public int LargePictureCount { get; private set; }
+
     /// <summary>Instances this frame in any form.</summary>
-    public int AllCount => Count + FarCount + PictureCount;
+    public int AllCount => Count + FarCount + PictureCount + LargePictureCount;
 
     /// <summary>Frames in a row that drew nothing with this batch.</summary>
     public int IdleFrames { get; private set; }
@@ -47,6 +53,7 @@ internal sealed class InstanceBatch(EngineMesh mesh, EngineMaterial material)
         Count = 0;
         FarCount = 0;
         PictureCount = 0;
+        LargePictureCount = 0;
     }
 
     /// <summary>Makes room for at least <paramref name="count"/> instances, so a frame with that many grows nothing.</summary>
@@ -77,6 +84,9 @@ internal sealed class InstanceBatch(EngineMesh mesh, EngineMaterial material)
     /// <summary>Adds an instance drawn as a picture, with its picture shader's four values.</summary>
     public void AddPicture(Matrix4x4 localToWorld, Vector4 spareRow) => AddApart(ref pictureMatrices, PictureCount++, localToWorld, spareRow);
 
+    /// <summary>Adds an instance drawn as a picture from the atlas of large cells, with its picture shader's four values.</summary>
+    public void AddLargePicture(Matrix4x4 localToWorld, Vector4 spareRow) => AddApart(ref largePictureMatrices, LargePictureCount++, localToWorld, spareRow);
+
     private void AddApart(ref Matrix4x4[] apart, int at, Matrix4x4 localToWorld, Vector4 spareRow)
     {
         if (apart.Length < matrices.Length)
@@ -103,6 +113,11 @@ internal sealed class InstanceBatch(EngineMesh mesh, EngineMaterial material)
         if (pictureMatrices.Length > 0)
         {
             Array.Resize(ref pictureMatrices, matrices.Length);
+        }
+
+        if (largePictureMatrices.Length > 0)
+        {
+            Array.Resize(ref largePictureMatrices, matrices.Length);
         }
     }
 

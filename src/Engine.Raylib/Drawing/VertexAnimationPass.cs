@@ -93,10 +93,14 @@ internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materia
             var values = animation.InstanceValues(renderer.PropertyBlock, material.Values);
             var pixels = screen.PixelsAcross(centre, radius);
             var hasFarForm = VertexAnimation.FarFormOf(mesh) is not null;
-            // The atlas is asked for only once an instance is small enough, so meshes never drawn small are never baked.
-            var hasPictures = pixels < animation.PictureBelowPixels && pictures.Has(mesh, animation, played.Clips);
+            // An atlas is asked for only once an instance is drawn at its size, so an atlas no instance needs is never baked.
+            var large = animation.IsLargePicture(pixels);
+            var hasPictures = pixels < animation.PictureBelowPixels && pictures.Has(mesh, animation, played.Clips, large);
             switch (animation.FormAt(pixels, hasFarForm, hasPictures))
             {
+                case VertexAnimationForm.Picture when large:
+                    batches.For(mesh, material).AddLargePicture(localToWorld, VertexAnimationPictures.Cell(localToWorld, values, time, centre, eye));
+                    break;
                 case VertexAnimationForm.Picture:
                     batches.For(mesh, material).AddPicture(localToWorld, VertexAnimationPictures.Cell(localToWorld, values, time, centre, eye));
                     break;

@@ -85,8 +85,9 @@ internal sealed class VertexAnimationPictureShaders : IDisposable
             vec2 at = mix(bounds.xz, bounds.yw, vertexPosition.xy * 0.5 + 0.5);
             vec3 corner = centre + (right * at.x + pictureUp * at.y) * radius;
             gl_Position = mvp * vec4(corner, 1.0);
-            // Depth as if the quad stood half its ball nearer, where the body's front is, so feet seen from low stay above the ground.
-            vec4 nearer = mvp * vec4(corner + toEye * (radius * 0.5), 1.0);
+            // Depth as if the quad stood nearer, by half its ball seen level, so feet seen from low stay above the ground; seen from
+            // higher the ground falls away behind the feet, so less will do, and a low wall in front of them hides them as it hides the body's.
+            vec4 nearer = mvp * vec4(corner + toEye * (radius * 0.5 * (1.0 - max(dot(toEye, up), 0.0))), 1.0);
             gl_Position.z = nearer.z / nearer.w * gl_Position.w;
             fragUv = (cell.xy + at * 0.5 + 0.5) * cellSize;
             fragTurn = mat3(model) / scale;

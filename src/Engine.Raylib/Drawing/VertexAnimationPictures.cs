@@ -9,7 +9,8 @@ namespace Engine.Raylib.Drawing;
 
 /// <summary>
 /// Vertex-animated instances drawn as pictures: each mesh's atlas baked the first time one of its instances is small enough,
-/// and per frame one instanced draw of camera-facing quads per batch, each showing the cell of its main clip, its phase
+/// and its atlas of large cells the first time one is drawn large (see <see cref="VertexAnimation.LargePictureFromPixels"/>),
+/// and per frame one instanced draw of camera-facing quads per batch and atlas, each showing the cell of its main clip, its phase
 /// and the side the eye sees it from. Software GL sets up every triangle on the drawing thread, so two a
 /// character instead of its mesh's dozens is what makes a large crowd far away cheap.
 /// </summary>
@@ -22,33 +23,33 @@ internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials mat
     private readonly EngineMesh quad = new("Picture", [new(-1f, -1f, 0f), new(1f, -1f, 0f), new(1f, 1f, 0f), new(-1f, 1f, 0f)], [0, 2, 1, 0, 3, 2]);
     private readonly EngineMaterial bakeMaterial = new("PictureBake", "PictureBake");
 
-    private readonly Dictionary<(EngineMesh, VertexAnimation), (VertexAnimationPictureAtlas? Atlas, Vector4[] Palette)> ofMesh = [];
-    private readonly Dictionary<(VertexAnimationPictureShape, VertexAnimation), VertexAnimationPictureAtlas> ofShape = [];
+    private readonly Dictionary<(EngineMesh, VertexAnimation, bool Large), (VertexAnimationPictureAtlas? Atlas, Vector4[] Palette)> ofMesh = [];
+    private readonly Dictionary<(VertexAnimationPictureShape, VertexAnimation, bool Large), VertexAnimationPictureAtlas> ofShape = [];
     private VertexAnimationPictureShaders? shaders;
 
     /// <summary>
-    /// Whether <paramref name="mesh"/> playing <paramref name="clips"/> has pictures, baking them the first time a mesh of its
-    /// shape is asked about: of its far form where that is what is drawn just above the pictures' size.
+    /// Whether <paramref name="mesh"/> playing <paramref name="clips"/> has pictures in the small or the <paramref name="large"/> atlas,
+    /// baking that atlas the first time a mesh of its shape is asked about: of its far form where that is what is drawn just above the pictures' size.
     /// </summary>
-    public bool Has(EngineMesh mesh, VertexAnimation animation, VertexAnimationClips clips)
+    public bool Has(EngineMesh mesh, VertexAnimation animation, VertexAnimationClips clips, bool large)
     {
-        if (!ofMesh.TryGetValue((mesh, animation), out var entry))
+        if (!ofMesh.TryGetValue((mesh, animation, large), out var entry))
         {
             entry = (null, []);
             // Pictured as it is drawn just above their size, so nothing changes but the steps of phase and side as it shrinks into one.
             var pictured = VertexAnimation.FarFormOf(mesh) is { } far && animation.FarFormBelowPixels > animation.PictureBelowPixels ? far : mesh;
             if (VertexAnimationPictureShape.Of(pictured) is { } shape)
             {
-                if (!ofShape.TryGetValue((shape, animation), out var atlas))
+                if (!ofShape.TryGetValue((shape, animation, large), out var atlas))
                 {
-                    atlas = Bake(pictured, shape.Palette, animation, clips);
-                    ofShape[(shape, animation)] = atlas;
+                    atlas = Bake(pictured, shape.Palette, clips, animation.PictureCellPixels(large));
+                    ofShape[(shape, animation, large)] = atlas;
                 }
 
                 entry = (atlas, shape.Palette);
             }
 
-            ofMesh[(mesh, animation)] = entry;
+            ofMesh[(mesh, animation, large)] = entry;
         }
 
         return entry.Atlas is not null;
@@ -70,20 +71,11 @@ internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials mat
         return new Vector4(Layout.Column(VertexAnimation.PhaseAt(values, time)), Layout.Row(clip, local), clip, 0f);
     }
 
-    /// <summary>Draws the batch's pictures; its mesh was asked about with <see cref="Has"/> before they were added.</summary>
+    /// <summary>Draws the batch's small and large pictures; its mesh was asked about with <see cref="Has"/> before they were added.</summary>
     public void Draw(InstanceBatch batch, Vec3 viewPosition)
     {
-        if (batch.PictureCount == 0 || !ofMesh.TryGetValue((batch.Mesh, batch.Material.VertexAnimation!), out var entry) || entry.Atlas is not { } atlas)
-        {
-            return;
-        }
-
-        var gpu = materials.Get(batch.Material, shaders!.Picture);
-        SetMaterialTexture(ref gpu, MaterialMapIndex.Albedo + VertexAnimationPictureShaders.AtlasMap, atlas.Pictures);
-        shaders.UsePictures(viewPosition, new Vector2(1f / Layout.Columns, 1f / Layout.Rows), entry.Palette, atlas);
-        DrawMeshInstanced(meshes.Get(quad), gpu, batch.PictureMatrices, batch.PictureCount);
-        counts.Add(batch.PictureCount, quad.TriangleCount);
-        counts.AddFarForms(batch.PictureCount);
+        Draw(batch, batch.PictureMatrices, batch.PictureCount, large: false, viewPosition);
+        Draw(batch, batch.LargePictureMatrices, batch.LargePictureCount, large: true, viewPosition);
     }
 
     public void Dispose()
@@ -98,14 +90,26 @@ internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials mat
         shaders?.Dispose();
     }
 
-    private VertexAnimationPictureAtlas Bake(EngineMesh mesh, Vector4[] palette, VertexAnimation animation, VertexAnimationClips clips)
+    private void Draw(InstanceBatch batch, Matrix4x4[] pictures, int count, bool large, Vec3 viewPosition)
+    {
+        if (count == 0 || !ofMesh.TryGetValue((batch.Mesh, batch.Material.VertexAnimation!, large), out var entry) || entry.Atlas is not { } atlas)
+        {
+            return;
+        }
+
+        var gpu = materials.Get(batch.Material, shaders!.Picture);
+        SetMaterialTexture(ref gpu, MaterialMapIndex.Albedo + VertexAnimationPictureShaders.AtlasMap, atlas.Pictures);
+        shaders.UsePictures(viewPosition, new Vector2(1f / Layout.Columns, 1f / Layout.Rows), entry.Palette, atlas);
+        DrawMeshInstanced(meshes.Get(quad), gpu, pictures, count);
+        counts.Add(count, quad.TriangleCount);
+        counts.AddFarForms(count);
+    }
+
+    private VertexAnimationPictureAtlas Bake(EngineMesh mesh, Vector4[] palette, VertexAnimationClips clips, int cellPixels)
     {
         shaders ??= new VertexAnimationPictureShaders(Layout.Rows);
         var bake = materials.Get(bakeMaterial, shaders.Bake);
         VertexAnimationShader.BindClips(ref bake, clips, textures);
-
-        // A texel at least per pixel up to the size pictures are drawn at.
-        var cellPixels = Math.Clamp((int)MathF.Ceiling(animation.PictureBelowPixels), 8, 64);
         return VertexAnimationPictureAtlas.Bake(mesh, palette, meshes, bake, clips, Layout, cellPixels);
     }
 }

@@ -38,6 +38,19 @@ public sealed class VertexAnimation(string blend, string phaseOffset, string alt
     /// </summary>
     public float PictureBelowPixels { get; init; }
 
+    /// <summary>
+    /// Pictures at least this many pixels tall (and below <see cref="PictureBelowPixels"/>) come from a second atlas of larger cells,
+    /// so large pictures are not stretched from the small ones' texels while the small ones keep their cells small (0, the default: one atlas).
+    /// </summary>
+    public float LargePictureFromPixels { get; init; }
+
+    /// <summary>Whether a picture of an instance whose ball of poses is <paramref name="pixelsAcross"/> tall comes from the atlas of large cells.</summary>
+    public bool IsLargePicture(float pixelsAcross) => LargePictureFromPixels > 0f && pixelsAcross >= LargePictureFromPixels;
+
+    /// <summary>Texels across a cell of the small or the large atlas: as many as its largest picture is pixels tall, from 8 to 64.</summary>
+    public int PictureCellPixels(bool large) =>
+        Math.Clamp((int)MathF.Ceiling(large || LargePictureFromPixels <= 0f ? PictureBelowPixels : LargePictureFromPixels), 8, 64);
+
     /// <summary>The far form of <paramref name="mesh"/> if it can play the same clips: the clips are baked per vertex, so it must share the vertices.</summary>
     public static Mesh? FarFormOf(Mesh mesh) => mesh.FarForm is { } far && far.VertexCount == mesh.VertexCount ? far : null;
 

@@ -55,6 +55,27 @@ public class VertexAnimationTests
         Assert.Equal(form, sized.FormAt(pixels, hasFarForm, hasPictures));
     }
 
+    [Theory]
+    // Below the large pictures' size, the small atlas, whose cells are as large as its largest picture; from it, the large one's, as large as theirs.
+    [InlineData(60f, 44f, 43.9f, false, 44)]
+    [InlineData(60f, 44f, 44f, true, 60)]
+    // Cells stay between 8 and 64 texels across however small or large the pictures are drawn.
+    [InlineData(200f, 3f, 2f, false, 8)]
+    [InlineData(200f, 3f, 150f, true, 64)]
+    // With no size for large pictures, one atlas draws them all.
+    [InlineData(30f, 0f, 29f, false, 30)]
+    public void A_picture_comes_from_the_atlas_whose_cells_are_as_large_as_it_is_drawn(
+        float pictureBelow, float largeFrom, float pixels, bool large, int cellPixels)
+    {
+        var sized = new VertexAnimation("_TestWalkBlend", "_TestWalkOffset", "_TestWalkAlternate", "_TestWalkLength")
+        {
+            PictureBelowPixels = pictureBelow,
+            LargePictureFromPixels = largeFrom,
+        };
+
+        Assert.Equal((large, cellPixels), (sized.IsLargePicture(pixels), sized.PictureCellPixels(sized.IsLargePicture(pixels))));
+    }
+
     [Fact]
     public void Without_sizes_set_even_a_speck_keeps_the_mesh() => Assert.Equal(VertexAnimationForm.Mesh, Walk.FormAt(0.5f, hasFarForm: true, hasPictures: true));
 

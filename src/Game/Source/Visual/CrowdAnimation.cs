@@ -10,11 +10,17 @@ namespace Source.Visual;
 public static class CrowdAnimation
 {
     /// <summary>
-    /// Sizes are pixels across the ball the poses fill, about twice a character's height. Under the far-form size, the
-    /// final battle's when it frames two large crowds whole, straight limbs lose nothing the eye can see; under the picture
-    /// size, every character in the lanes at the match's camera, a baked picture of the pose looks the same as the body.
+    /// Sizes are pixels across the ball the poses fill, about twice a character's height. Under the far-form size, straight
+    /// limbs lose nothing the eye can see; under the picture size, a baked picture of the far form's pose looks the same as
+    /// the body: small ones for every character in the lanes at the match's camera, large ones, from cells of their own, for
+    /// the final battle when it frames two large crowds whole.
     /// </summary>
-    public static readonly VertexAnimation Kind = new(blend: "_TexLerp", phaseOffset: "_DT", alternate: "_Dance", loopLength: "_Length") { FarFormBelowPixels = 100f, PictureBelowPixels = 44f };
+    public static readonly VertexAnimation Kind = new(blend: "_TexLerp", phaseOffset: "_DT", alternate: "_Dance", loopLength: "_Length")
+    {
+        FarFormBelowPixels = 100f,
+        PictureBelowPixels = 96f,
+        LargePictureFromPixels = 44f,
+    };
 
     public static int TexLerp => Kind.Blend;
 
