@@ -56,12 +56,21 @@ internal sealed class InstanceBatch(EngineMesh mesh, EngineMaterial material)
         LargePictureCount = 0;
     }
 
-    /// <summary>Makes room for at least <paramref name="count"/> instances, so a frame with that many grows nothing.</summary>
-    public void Reserve(int count)
+    /// <summary>
+    /// Makes room for at least <paramref name="count"/> instances, so a frame with that many grows nothing; in the far form
+    /// and as pictures too when <paramref name="everyForm"/>.
+    /// </summary>
+    public void Reserve(int count, bool everyForm = false)
     {
         while (matrices.Length < count)
         {
             Grow();
+        }
+
+        if (everyForm)
+        {
+            Array.Resize(ref farMatrices, Math.Max(farMatrices.Length, matrices.Length));
+            Array.Resize(ref pictureMatrices, Math.Max(pictureMatrices.Length, matrices.Length));
         }
     }
 

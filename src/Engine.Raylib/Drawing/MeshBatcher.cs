@@ -64,30 +64,32 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
     /// </summary>
     public void MakeReady(IReadOnlyList<MeshRenderer> renderers)
     {
-        var wanted = new Dictionary<InstanceBatch, int>();
+        var wanted = new Dictionary<(EngineMesh, EngineMaterial), int>();
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!Draws(renderer) || !OnlyTint(renderer.PropertyBlock))
+            if (Draws(renderer) && OnlyTint(renderer.PropertyBlock))
             {
-                continue;
-            }
-
-            var (mesh, material) = (renderer.Mesh!, renderer.Material!);
-            spheres.Of(mesh);
-            Want(batches.For(mesh, material));
-            if (mesh.FarForm is { TriangleCount: > 0 } far)
-            {
-                Want(batches.For(far, material));
+                var pair = (renderer.Mesh!, renderer.Material!);
+                wanted[pair] = wanted.GetValueOrDefault(pair) + 1;
             }
         }
 
-        foreach (var (batch, count) in wanted)
+        foreach (var ((mesh, material), count) in wanted)
         {
-            batch.Reserve(count);
+            MakeRoom(mesh, material, count);
         }
+    }
 
-        void Want(InstanceBatch batch) => wanted[batch] = wanted.GetValueOrDefault(batch) + 1;
+    /// <summary>Room for <paramref name="instances"/> of the mesh in the material at once, in either form, and the ball around the mesh.</summary>
+    public void MakeRoom(EngineMesh mesh, EngineMaterial material, int instances)
+    {
+        spheres.Of(mesh);
+        batches.For(mesh, material).Reserve(instances);
+        if (mesh.FarForm is { TriangleCount: > 0 } far)
+        {
+            batches.For(far, material).Reserve(instances);
+        }
     }
 
     /// <summary>Whether this batcher takes the renderer: it has a mesh with triangles and a material no other pass draws.</summary>

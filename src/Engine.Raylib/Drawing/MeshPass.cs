@@ -24,20 +24,18 @@ internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShad
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!batcher.Draws(renderer))
+            if (batcher.Draws(renderer))
             {
-                continue;
+                Upload(renderer.Mesh!, renderer.Material!, MeshBatcher.OnlyTint(renderer.PropertyBlock) ? shader.Instanced : shader.Single);
             }
-
-            var mesh = renderer.Mesh!;
-            meshes.Faceted(mesh);
-            if (mesh.FarForm is { TriangleCount: > 0 } far)
-            {
-                meshes.Faceted(far);
-            }
-
-            materials.Get(renderer.Material!, MeshBatcher.OnlyTint(renderer.PropertyBlock) ? shader.Instanced : shader.Single);
         }
+    }
+
+    /// <summary>Uploads the mesh and material and makes room for <paramref name="instances"/> of them drawn at once.</summary>
+    public void MakeRoom(Engine.Rendering.Mesh mesh, Engine.Rendering.Material material, int instances)
+    {
+        batcher.MakeRoom(mesh, material, instances);
+        Upload(mesh, material, shader.Instanced);
     }
 
     /// <summary>Draws the batches and renderers of the last <see cref="Gather"/>.</summary>
@@ -60,6 +58,17 @@ internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShad
         {
             DrawAlone(singles[i]);
         }
+    }
+
+    private void Upload(Engine.Rendering.Mesh mesh, Engine.Rendering.Material material, Raylib_cs.Shader variant)
+    {
+        meshes.Faceted(mesh);
+        if (mesh.FarForm is { TriangleCount: > 0 } far)
+        {
+            meshes.Faceted(far);
+        }
+
+        materials.Get(material, variant);
     }
 
     private void DrawAlone(MeshRenderer renderer)

@@ -149,6 +149,19 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
 
     public void MakeReady(Texture? texture) => textures.Get(texture);
 
+    /// <summary>Room in the pass that draws the material now: ask once vertex animations have their clips.</summary>
+    public void MakeRoom(Mesh mesh, Material material, int instances)
+    {
+        if (animationPass.Draws(material))
+        {
+            animationPass.MakeRoom(mesh, material, instances);
+        }
+        else
+        {
+            meshPass.MakeRoom(mesh, material, instances);
+        }
+    }
+
     /// <summary>Draws the interface over whatever the target holds, in the same 2D units as <see cref="Draw"/>.</summary>
     public void DrawInterface(Scene scene, int width, int height) => (uiPass ??= new UiPass(textures, Font, Glyphs)).Draw(scene, width, height);
 

@@ -23,6 +23,9 @@ internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materia
     /// <summary>From now on, materials of <paramref name="animation"/> play <paramref name="clips"/>.</summary>
     public void Register(VertexAnimation animation, VertexAnimationClips clips) => this.clips[animation] = (clips, Reach(clips));
 
+    /// <summary>Room for <paramref name="instances"/> of the mesh in the material at once, in any form.</summary>
+    public void MakeRoom(Mesh mesh, EngineMaterial material, int instances) => batches.For(mesh, material).Reserve(instances, everyForm: true);
+
     /// <summary>Whether this pass draws renderers of <paramref name="material"/>.</summary>
     public bool Draws(EngineMaterial material) => material.VertexAnimation is { } animation && clips.ContainsKey(animation);
 

@@ -12,4 +12,7 @@ public interface IDrawingPreparer
     void MakeReady(SceneObject root);
 
     void MakeReady(Texture texture);
+
+    /// <summary>Room for <paramref name="instances"/> of the mesh drawn in the material in one frame.</summary>
+    void MakeRoom(Mesh mesh, Material material, int instances);
 }

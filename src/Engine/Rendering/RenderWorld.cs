@@ -69,6 +69,9 @@ public sealed class RenderWorld : IFrameSystem
     /// <summary>Has the host ready <paramref name="texture"/> now, painted and uploaded; headless, nothing.</summary>
     public void MakeReady(Texture texture) => Preparer?.MakeReady(texture);
 
+    /// <summary>Has the host make room now for <paramref name="instances"/> of the mesh drawn in the material in one frame, the most there can be; headless, nothing.</summary>
+    public void MakeRoom(Mesh mesh, Material material, int instances) => Preparer?.MakeRoom(mesh, material, instances);
+
     internal void Add(Renderer renderer) => Change(renderer, listed: true);
 
     internal void Remove(Renderer renderer) => Change(renderer, listed: false);

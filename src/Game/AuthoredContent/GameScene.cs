@@ -56,7 +56,12 @@ public static class GameScene
         var largestCrowd = CrowdSize.Largest(content.Settings);
         triggers.Reserve(CrowdsAtOnce * largestCrowd * CharacterTemplates.CollidersPerCharacter + OtherColliders);
         // The same for the renderers of each kind.
-        RenderWorld.For(scene).Reserve(CrowdsAtOnce * largestCrowd * RenderersPerCharacter + OtherRenderers);
+        var drawing = RenderWorld.For(scene);
+        drawing.Reserve(CrowdsAtOnce * largestCrowd * RenderersPerCharacter + OtherRenderers);
+        // And for the window's batches of each body: the player's shared by its crowd and the lobby's squad.
+        drawing.MakeRoom(CharacterArt.PlayerMesh, CharacterArt.CrowdMaterial, (CrowdsAtOnce - 1) * largestCrowd);
+        drawing.MakeRoom(CharacterArt.EnemyMesh, CharacterArt.CrowdMaterial, largestCrowd);
+        drawing.MakeRoom(CharacterArt.FreeMesh, CharacterArt.CrowdMaterial, CrowdSize.Sides * CrowdSize.MostFreeCharacters(content.Settings));
         // Both crowds of a match step in one frame.
         TrailSteps.Reserve(FrameAllocator.Of(scene), largestCrowd, CrowdSize.Sides);
         // A bomb or the battle may take both crowds whole within a blot's life.

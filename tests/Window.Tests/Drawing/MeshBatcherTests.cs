@@ -122,6 +122,44 @@ public sealed class MeshBatcherTests
         Assert.Equal(1, batch.Count);
     }
 
+    [Theory]
+    [InlineData(5f, false, false)]
+    [InlineData(100f, true, false)]
+    [InlineData(5f, false, true)]
+    [InlineData(100f, true, true)]
+    public void Room_made_ahead_takes_the_first_frame_of_all_the_instances_in_either_form_without_allocating(float distance, bool far, bool fromRenderers)
+    {
+        const int instances = 300;
+        var near = MeshBuilder.Box(Vec3.One);
+        near.FarForm = MeshBuilder.Quad(1f, 1f);
+        near.FarFormBelowPixels = 40f;
+        var renderers = Enumerable.Range(0, instances).Select(i => Add(near, blue, new Vec3(i * 0.01f, 0f, distance))).ToArray();
+        var screen = new ScreenScale(WorldFrame.View(Vec3.Zero, Quat.Identity), WorldFrame.Perspective(60f, 0.5625f, 0.1f, 1000f), 960);
+        var world = RenderWorld.For(host.Scene);
+        // A gather by another batcher first, so the runtime's own first-call costs are not counted.
+        new MeshBatcher().Gather(world.MeshRenderers, ViewFrustum.Everything, screen);
+        MeshBatcher batcher = null!;
+
+        var bytes = ThreadAllocations.OfOneRun(() =>
+        {
+            batcher = new MeshBatcher();
+            if (fromRenderers)
+            {
+                batcher.MakeReady(renderers);
+            }
+            else
+            {
+                batcher.MakeRoom(near, blue, instances);
+            }
+
+            return () => batcher.Gather(world.MeshRenderers, ViewFrustum.Everything, screen);
+        });
+
+        var batch = Assert.Single(batcher.Batches, b => b.Count > 0);
+        Assert.Same(far ? near.FarForm : near, batch.Mesh);
+        Assert.Equal((instances, 0L), (batch.Count, bytes));
+    }
+
     private static void SetEnabled(MeshRenderer[] renderers, bool enabled)
     {
         foreach (var renderer in renderers)
