@@ -58,7 +58,7 @@ internal sealed class InstanceBatch(EngineMesh mesh, EngineMaterial material)
 
     /// <summary>
     /// Makes room for at least <paramref name="count"/> instances, so a frame with that many grows nothing; in the far form
-    /// and as pictures too when <paramref name="everyForm"/>.
+    /// and as small and large pictures too when <paramref name="everyForm"/>.
     /// </summary>
     public void Reserve(int count, bool everyForm = false)
     {
@@ -71,6 +71,7 @@ internal sealed class InstanceBatch(EngineMesh mesh, EngineMaterial material)
         {
             Array.Resize(ref farMatrices, Math.Max(farMatrices.Length, matrices.Length));
             Array.Resize(ref pictureMatrices, Math.Max(pictureMatrices.Length, matrices.Length));
+            Array.Resize(ref largePictureMatrices, Math.Max(largePictureMatrices.Length, matrices.Length));
         }
     }
 
