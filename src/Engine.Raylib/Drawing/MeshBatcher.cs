@@ -26,11 +26,15 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
 
     public IReadOnlyList<MeshRenderer> Singles => singles;
 
+    /// <summary>Triangles of everything the last <see cref="Gather"/> listed, each in the form it is drawn in.</summary>
+    public long Triangles { get; private set; }
+
     /// <summary>Gathers the renderers <paramref name="frustum"/> sees; with no <paramref name="screen"/>, each in its own form.</summary>
     public void Gather(ReadOnlySpan<MeshRenderer> renderers, ViewFrustum frustum, ScreenScale screen = default)
     {
         batches.BeginFrame();
         singles.Clear();
+        Triangles = 0;
         foreach (var renderer in renderers)
         {
             if (!Draws(renderer))
@@ -50,10 +54,12 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
             {
                 var drawn = mesh.FarForm is { TriangleCount: > 0 } far && screen.PixelsAcross(centre, radius) < mesh.FarFormBelowPixels ? far : mesh;
                 batches.For(drawn, material).Add(localToWorld, Tint(renderer));
+                Triangles += drawn.TriangleCount;
             }
             else
             {
                 singles.Add(renderer);
+                Triangles += mesh.TriangleCount;
             }
         }
     }

@@ -38,6 +38,9 @@ internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShad
         Upload(mesh, material, shader.Instanced);
     }
 
+    /// <summary>Triangles the next <see cref="Draw"/> sends.</summary>
+    public long Triangles => batcher.Triangles;
+
     /// <summary>Draws the batches and renderers of the last <see cref="Gather"/>.</summary>
     public void Draw()
     {

@@ -9,11 +9,12 @@ namespace Engine.Raylib.Drawing;
 
 /// <summary>
 /// Draws one frame of the scene from its main camera: a sky-to-horizon backdrop (with the camera's ground
-/// below its horizon), the meshes, then the see-through things (sprites, particles, text labels) without writing depth.
-/// A flush after the still meshes lets a software renderer paint them while the crowds are sent; the crowds and the
-/// see-through things go in one flush, as a software renderer finishes every part before it starts the next, and
-/// the few spots where a crowd is thick would otherwise keep all but one of its threads waiting. Owns every GPU copy,
-/// and makes them ahead when the game says what it is about to show.
+/// below its horizon), the still meshes and the crowds, then the see-through things (sprites, particles, text labels)
+/// without writing depth. Of the still meshes and the crowds, the one with fewer triangles is sent first and flushed,
+/// so a software renderer starts painting it while the other is sent: in the lanes that starts the few thick spots of
+/// a crowd, which keep one thread busy long after the others are done, before the rest of the frame is even sent.
+/// The second and the see-through things go in one flush, as a software renderer finishes every part before it
+/// starts the next. Owns every GPU copy, and makes them ahead when the game says what it is about to show.
 /// </summary>
 internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
 {
@@ -35,6 +36,9 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
     private TextPass? textPass;
     private UiPass? uiPass;
     private PreparedView? prepared;
+
+    // What the crowds sent last frame: theirs are only gathered as they are drawn.
+    private long animatedTriangles;
 
     public SceneRenderer()
     {
@@ -103,9 +107,20 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
         shader.BeginFrame(pose.Position);
         // Opaque meshes need no blending, and software GL pays for it on every covered pixel.
         Raylib_cs.Rlgl.DisableColorBlend();
-        meshPass.Draw();
-        GpuFlush.Now();
-        animationPass.Draw(world, frame.Frustum, frame.Screen, (float)scene.Time.GameTime, pose.Position);
+        var time = (float)scene.Time.GameTime;
+        if (animatedTriangles < meshPass.Triangles)
+        {
+            DrawAnimated(frame, time);
+            GpuFlush.Now();
+            meshPass.Draw();
+        }
+        else
+        {
+            meshPass.Draw();
+            GpuFlush.Now();
+            DrawAnimated(frame, time);
+        }
+
         Raylib_cs.Rlgl.EnableColorBlend();
         Quads.BeginSeeThrough();
         spritePass.Draw(pose.Rotation);
@@ -187,6 +202,13 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
         materials.FreeUnreachable();
         meshes.FreeUnreachable();
         textures.FreeUnreachable();
+    }
+
+    private void DrawAnimated(PreparedView frame, float time)
+    {
+        var before = counts.Triangles;
+        animationPass.Draw(frame.World, frame.Frustum, frame.Screen, time, frame.Camera.Transform.Position);
+        animatedTriangles = counts.Triangles - before;
     }
 
     private readonly record struct PreparedView(

@@ -160,6 +160,32 @@ public sealed class MeshBatcherTests
         Assert.Equal((instances, 0L), (batch.Count, bytes));
     }
 
+    [Fact]
+    public void The_triangles_counted_are_those_drawn_far_forms_and_lone_renderers_included_unseen_ones_not()
+    {
+        var near = MeshBuilder.Box(Vec3.One);
+        near.FarForm = MeshBuilder.Quad(1f, 1f);
+        near.FarFormBelowPixels = 40f;
+        Add(near, blue, new Vec3(0f, 0f, 5f));
+        Add(near, blue, new Vec3(0f, 0f, 100f));
+        var glowing = Add(box, blue, new Vec3(0f, 0f, 10f));
+        var block = new MaterialPropertyBlock();
+        block.SetFloat(GlowId, 2f);
+        glowing.SetPropertyBlock(block);
+        Add(box, blue, new Vec3(0f, 0f, -10f));
+        var (view, projection) = (WorldFrame.View(Vec3.Zero, Quat.Identity), WorldFrame.Perspective(60f, 0.5625f, 0.1f, 1000f));
+        var (frustum, screen) = (new ViewFrustum(view * projection), new ScreenScale(view, projection, 960));
+        var batcher = new MeshBatcher();
+        var drawn = near.TriangleCount + near.FarForm.TriangleCount + box.TriangleCount;
+
+        batcher.Gather(RenderWorld.For(host.Scene).MeshRenderers, frustum, screen);
+        Assert.Equal(drawn, batcher.Triangles);
+
+        // Counted afresh each frame.
+        batcher.Gather(RenderWorld.For(host.Scene).MeshRenderers, frustum, screen);
+        Assert.Equal(drawn, batcher.Triangles);
+    }
+
     private static void SetEnabled(MeshRenderer[] renderers, bool enabled)
     {
         foreach (var renderer in renderers)
