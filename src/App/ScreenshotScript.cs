@@ -48,11 +48,13 @@ internal static class ScreenshotScript
         return null;
     }
 
-    public static void Run(RaylibHost host, GameController controller, string script)
+    /// <summary>Plays <paramref name="script"/>; <paramref name="beforeEachFrame"/> runs ahead of every frame (a test steps its clock there).</summary>
+    public static void Run(RaylibHost host, GameController controller, string script, Action? beforeEachFrame = null)
     {
         PlayerBot? bot = null;
         void RunFrame()
         {
+            beforeEachFrame?.Invoke();
             bot?.Step();
             host.RunFrame();
         }

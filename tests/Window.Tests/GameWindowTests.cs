@@ -52,13 +52,16 @@ public sealed class GameWindowTests
     {
         using var folder = new ScratchFolder();
         using var platform = GamePlatform.Open(folder.Path);
-        using var host = TestWindow.Open(out _);
+        // A sixtieth of a second a frame: on the real clock a loaded machine's slow frames are capped and the match falls behind the wait.
+        var clock = new ManualClock();
+        using var host = TestWindow.Open(out _, options => options with { Clock = clock });
         var controller = GameScene.Build(host.Scene, platform, GameLaunch.LoadContent()!, host.Application);
-        ScreenshotScript.Run(host, controller, "start,tap,wait:0.5");
+        void Step() => clock.Advance(1.0 / 60);
+        ScreenshotScript.Run(host, controller, "start,tap,wait:0.5", Step);
         var head = controller.CurrentLevel!.PlayerSnakeController!.MainCharacterObject!.Transform;
         var start = head.Position;
 
-        ScreenshotScript.Run(host, controller, "bot,wait:2");
+        ScreenshotScript.Run(host, controller, "bot,wait:2", Step);
 
         var moved = Vec3.Distance(start, head.Position);
         Assert.True(moved > 1f, $"the bot moved the head only {moved:F2} m in 2 s");
