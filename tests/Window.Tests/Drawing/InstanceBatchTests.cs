@@ -9,11 +9,20 @@ public sealed class InstanceBatchTests
 {
     private const int Instances = 300;
 
-    public static TheoryData<string> Forms => ["near", "far", "picture", "large picture"];
+    public enum Form
+    {
+        Near,
+        Far,
+        Picture,
+        LargePicture,
+    }
 
     [Theory]
-    [MemberData(nameof(Forms))]
-    public void Room_made_in_every_form_takes_that_many_instances_in_any_one_form_without_allocating(string form)
+    [InlineData(Form.Near)]
+    [InlineData(Form.Far)]
+    [InlineData(Form.Picture)]
+    [InlineData(Form.LargePicture)]
+    public void Room_made_in_every_form_takes_that_many_instances_in_any_one_form_without_allocating(Form form)
     {
         InstanceBatch batch = null!;
         var bytes = ThreadAllocations.OfOneRun(() =>
@@ -32,22 +41,24 @@ public sealed class InstanceBatchTests
         Assert.Equal((Instances, 0L), (batch.AllCount, bytes));
     }
 
-    private static void Add(InstanceBatch batch, string form)
+    private static void Add(InstanceBatch batch, Form form)
     {
         switch (form)
         {
-            case "near":
+            case Form.Near:
                 batch.Add(Matrix4x4.Identity, Vector4.One);
                 break;
-            case "far":
+            case Form.Far:
                 batch.AddFar(Matrix4x4.Identity, Vector4.One);
                 break;
-            case "picture":
+            case Form.Picture:
                 batch.AddPicture(Matrix4x4.Identity, Vector4.One);
                 break;
-            default:
+            case Form.LargePicture:
                 batch.AddLargePicture(Matrix4x4.Identity, Vector4.One);
                 break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(form), form, null);
         }
     }
 }
