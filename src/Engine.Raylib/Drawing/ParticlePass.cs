@@ -9,7 +9,7 @@ internal sealed class ParticlePass(GpuTextures textures, DrawCounts counts)
     private readonly Engine.Rendering.Texture2D spot = SoftSpot(32);
 
     /// <summary>Uploads the picture <paramref name="effect"/> draws its particles with.</summary>
-    public void MakeReady(ParticleEffect effect) => textures.Get(effect.Sprite?.Texture ?? spot);
+    public void MakeReady(ParticleEffect effect) => textures.Get(TextureOf(effect));
 
     public void Draw(RenderWorld world, Quat cameraRotation)
     {
@@ -18,7 +18,7 @@ internal sealed class ParticlePass(GpuTextures textures, DrawCounts counts)
         foreach (var effect in world.ParticleEffects)
         {
             var sprite = effect.Sprite;
-            var texture = textures.Get(sprite?.Texture ?? spot);
+            var texture = textures.Get(TextureOf(effect));
             var uvCorner = Vec2.Zero;
             var uvFar = Vec2.One;
             if (sprite is not null)
@@ -37,6 +37,7 @@ internal sealed class ParticlePass(GpuTextures textures, DrawCounts counts)
         }
     }
 
+    private Engine.Rendering.Texture2D TextureOf(ParticleEffect effect) => effect.Sprite?.Texture ?? spot;
 
     /// <summary>A white disc whose alpha falls off smoothly to its rim.</summary>
     private static Engine.Rendering.Texture2D SoftSpot(int size)
