@@ -30,7 +30,11 @@ public sealed class GpuCopiesTests
             var most = kept;
             for (var round = 0; round < Rounds; round++)
             {
-                ShowAndLetGo(host);
+                var shown = ShowAndLetGo(host);
+                // Otherwise nothing was made that could be freed.
+                Assert.True(
+                    shown.Textures > kept.Textures && shown.Meshes > kept.Meshes && shown.Materials > kept.Materials,
+                    $"{shown} copies while shown, {kept} before");
                 GC.Collect();
                 GC.WaitForPendingFinalizers();
                 host.RunFrame();
@@ -84,16 +88,17 @@ public sealed class GpuCopiesTests
 
     /// <summary>
     /// Shows a sprite and a box of their own for a frame, then destroys them and waits out the frames the drawing keeps
-    /// an idle batch. Nothing of them is left in this method's locals once it returns.
+    /// an idle batch; returns the GPU copies held while they were shown. Nothing of them is left in this method's locals once it returns.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void ShowAndLetGo(RaylibHost host)
+    private static (int Textures, int Meshes, int Materials) ShowAndLetGo(RaylibHost host)
     {
         var sprite = TestScenes.AddSprite(host.Scene, TestScenes.SolidSprite(new Rgba(0f, 0f, 1f)), new Vec3(0f, 1.5f, 6f), QuatMath.Identity);
         var material = TestScenes.Plain(new Rgba(1f, 1f, 1f));
         material.MainTexture = TestScenes.SolidSprite(new Rgba(1f, 1f, 0f)).Texture;
         var box = TestScenes.AddMesh(host.Scene, MeshBuilder.Box(Vec3.One), material, new Vec3(0f, -1.5f, 6f));
         host.RunFrame();
+        var shown = host.Renderer.GpuCopyCounts;
         host.Scene.Destroy(sprite.SceneObject);
         host.Scene.Destroy(box.SceneObject);
         // Destroyed at the end of the next frame, drawn in it once more, then idle until its batch is dropped.
@@ -101,5 +106,7 @@ public sealed class GpuCopiesTests
         {
             host.RunFrame();
         }
+
+        return shown;
     }
 }
