@@ -108,6 +108,7 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
             ? tint
             : Rgba.White;
 
+    /// <summary>Whether the block holds nothing but a tint, so its renderer can share a batch.</summary>
     public static bool OnlyTint(MaterialPropertyBlock block)
     {
         for (var i = 0; i < block.Count; i++)
