@@ -29,7 +29,6 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
     private readonly ParticlePass particlePass;
     private readonly DrawCounts counts = new();
     private readonly Backdrop backdrop = new();
-    private readonly List<Component> readying = [];
     private readonly List<MeshRenderer> readyingMeshes = [];
     private WorldFont? font;
     private GlyphRun? glyphs;
@@ -135,10 +134,9 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
         WorldFrame.End();
     }
 
-    public void MakeReady(SceneObject root)
+    public void MakeReady(IReadOnlyList<Component> components)
     {
-        root.GetComponentsInChildren(readying, includeInactive: true);
-        foreach (var component in readying)
+        foreach (var component in components)
         {
             switch (component)
             {
@@ -158,7 +156,6 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
         }
 
         meshPass.MakeReady(readyingMeshes);
-        readying.Clear();
         readyingMeshes.Clear();
     }
 

@@ -24,6 +24,8 @@ internal sealed class BuiltHierarchy(Template template)
 
     public int ObjectCount => objects.Count;
 
+    public IReadOnlyList<SceneObject> Objects => objects;
+
     /// <summary>The components of all its objects, as the first build left them.</summary>
     public int ComponentCount { get; private set; }
 

@@ -295,6 +295,21 @@ public sealed class Scene
         MakeRoomForKept();
     }
 
+    /// <summary>Adds the components of every copy the scene keeps, built and not in the scene, to <paramref name="results"/>.</summary>
+    public void GetKeptComponents(List<Component> results)
+    {
+        foreach (var copies in kept.Values)
+        {
+            foreach (var copy in copies)
+            {
+                foreach (var sceneObject in copy.Objects)
+                {
+                    results.AddRange(sceneObject.Components);
+                }
+            }
+        }
+    }
+
     /// <summary>As <see cref="Prepare"/> for a reusable template; nothing for another or none, which has no copies to keep.</summary>
     public void PrepareIfReusable(Template? template, int count)
     {

@@ -8,8 +8,8 @@ namespace Engine.Rendering;
 /// </summary>
 public interface IDrawingPreparer
 {
-    /// <summary>Everything <paramref name="root"/> and its descendants draw, switched on or not.</summary>
-    void MakeReady(SceneObject root);
+    /// <summary>Everything the <paramref name="components"/> draw, switched on or not, all shown at once.</summary>
+    void MakeReady(IReadOnlyList<Component> components);
 
     void MakeReady(Texture texture);
 

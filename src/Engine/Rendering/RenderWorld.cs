@@ -63,8 +63,8 @@ public sealed class RenderWorld : IFrameSystem
         effects.Reserve(renderersOfEachKind);
     }
 
-    /// <summary>Has the host ready everything <paramref name="root"/> draws now, not on the first frame that shows it; headless, nothing.</summary>
-    public void MakeReady(SceneObject root) => Preparer?.MakeReady(root);
+    /// <summary>Has the host ready everything the <paramref name="components"/> draw at once now, not on the first frame that shows it; headless, nothing.</summary>
+    public void MakeReady(IReadOnlyList<Component> components) => Preparer?.MakeReady(components);
 
     /// <summary>Has the host ready <paramref name="texture"/> now, painted and uploaded; headless, nothing.</summary>
     public void MakeReady(Texture texture) => Preparer?.MakeReady(texture);

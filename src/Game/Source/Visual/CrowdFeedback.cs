@@ -27,14 +27,17 @@ public sealed class CrowdFeedback : Component
     /// <summary>Effects of one kind a crowd may show at once: bonuses come a few a second at the most.</summary>
     private const int PreparedEffects = 4;
 
-    protected override void Start()
+    /// <summary>Built with the match, so the first bonuses taken build none; the other crowd shows the same effects.</summary>
+    public void PrepareEffects()
     {
-        // Built with the match, so the first bonuses taken build none; the other crowd shows the same effects.
         foreach (var effect in (ReadOnlySpan<Template?>)[floatingNumberTemplate, growthPulseTemplate, multiplyBurstTemplate])
         {
             Scene.PrepareIfReusable(effect, CrowdSize.Sides * PreparedEffects);
         }
+    }
 
+    protected override void Start()
+    {
         shake = Scene.FindComponent<CameraShake>();
         crowd.BonusTaken.AddListener(OnBonusTaken);
         crowd.CharacterJoined.AddListener(OnCharacterJoined);

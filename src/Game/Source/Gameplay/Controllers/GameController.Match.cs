@@ -4,6 +4,7 @@ using Engine.Tweening;
 using Source.Enums;
 using Source.Gameplay.Enums;
 using Source.UI.Enums;
+using Source.Visual;
 
 namespace Source.Gameplay.Controllers;
 
@@ -84,10 +85,20 @@ public sealed partial class GameController
             uiController.ShowTutorial();
         }
 
+        // The kept copies are built before the first frame, so the drawing can make them ready with the level.
+        foreach (var crowd in (ReadOnlySpan<SnakeMovement>)[player, enemy])
+        {
+            crowd.PickupSpawner.PreparePickups();
+            crowd.GetComponent<CrowdFeedback>()?.PrepareEffects();
+        }
+
         MakeReadyToDraw(levelObject);
     }
 
-    /// <summary>The level's scenery and both flags show from the match's first frame, so the window makes them ready now rather than in it.</summary>
+    /// <summary>
+    /// The level's scenery and both flags show from the match's first frame, and the kept pickups, effects and
+    /// characters may all show in any later one, so the window makes them ready now rather than in play.
+    /// </summary>
     private void MakeReadyToDraw(SceneObject level)
     {
         if (Scene.GetSystem<RenderWorld>() is not { } drawing)
@@ -95,7 +106,10 @@ public sealed partial class GameController
             return;
         }
 
-        drawing.MakeReady(level);
+        List<Component> shown = [];
+        level.GetComponentsInChildren(shown, includeInactive: true);
+        Scene.GetKeptComponents(shown);
+        drawing.MakeReady(shown);
         foreach (var country in (ReadOnlySpan<int>)[PlayerProfile.CountryID, currentEnemyCountry])
         {
             if (flagsData.PictureOf(country) is { } flag)

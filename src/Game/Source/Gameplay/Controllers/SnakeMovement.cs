@@ -101,7 +101,6 @@ public sealed partial class SnakeMovement : Component
             }
         }
 
-        pickupSpawner.PreparePickups();
         pickupSpawner.SpawnCharacters(settings.StartPickupCharacters);
         pickupSpawner.StartSpawning();
         pickupSpawner.SpawnBonuses(2);
