@@ -62,6 +62,8 @@ public static class GameScene
         drawing.MakeRoom(CharacterArt.PlayerMesh, CharacterArt.CrowdMaterial, (CrowdsAtOnce - 1) * largestCrowd);
         drawing.MakeRoom(CharacterArt.EnemyMesh, CharacterArt.CrowdMaterial, largestCrowd);
         drawing.MakeRoom(CharacterArt.FreeMesh, CharacterArt.CrowdMaterial, CrowdSize.Sides * CrowdSize.MostFreeCharacters(content.Settings));
+        // A bonus is built green and turns red only as a losing one is set up.
+        drawing.MakeRoom(PickupArt.Apple, PickupArt.AppleRed, CrowdSize.Sides * PickupSpawner.PreparedBonuses);
         // Both crowds of a match step in one frame.
         TrailSteps.Reserve(FrameAllocator.Of(scene), largestCrowd, CrowdSize.Sides);
         // A bomb or the battle may take both crowds whole within a blot's life.

@@ -15,7 +15,7 @@ public sealed partial class PickupSpawner : Component
     internal const float CharacterPeriod = 10f;
     internal const float SpikesPeriod = 15f;
     internal const float ChestPeriod = 30f;
-    private const int PreparedBonuses = 4;
+    internal const int PreparedBonuses = 4;
 
     internal Collider boundsCollider = null!;
     internal Template bonusTemplate = null!;

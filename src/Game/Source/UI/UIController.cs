@@ -61,6 +61,13 @@ public sealed class UIController : Component
         readied.Add((template, Scene.Instantiate(template, readiedHolder.Transform)));
     }
 
+    /// <summary>Adds the components of the screens shown and readied now, asleep or not, to <paramref name="results"/>.</summary>
+    public void GetScreenComponents(List<Component> results)
+    {
+        UIParent.GetComponentsInChildren(results, includeInactive: true);
+        readiedHolder.GetComponentsInChildren(results, includeInactive: true);
+    }
+
     /// <summary>Destroys the screens readied and never shown.</summary>
     public void DropReadiedScreens()
     {

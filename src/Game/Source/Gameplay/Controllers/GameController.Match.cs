@@ -96,8 +96,8 @@ public sealed partial class GameController
     }
 
     /// <summary>
-    /// The level's scenery and both flags show from the match's first frame, and the kept pickups, effects and
-    /// characters may all show in any later one, so the window makes them ready now rather than in play.
+    /// The level's scenery, its screens and both flags show from the match's first frame, and the kept pickups, effects,
+    /// characters and the result screens may all show in any later one, so the window makes them ready now rather than in play.
     /// </summary>
     private void MakeReadyToDraw(SceneObject level)
     {
@@ -109,6 +109,7 @@ public sealed partial class GameController
         List<Component> shown = [];
         level.GetComponentsInChildren(shown, includeInactive: true);
         Scene.GetKeptComponents(shown);
+        uiController.GetScreenComponents(shown);
         drawing.MakeReady(shown);
         foreach (var country in (ReadOnlySpan<int>)[PlayerProfile.CountryID, currentEnemyCountry])
         {
