@@ -8,6 +8,7 @@ using Engine.Timing;
 using HeadlessMatches;
 using Source;
 using Source.Extensions_And_Helpers;
+using Source.Gameplay;
 using Source.Gameplay.Controllers;
 using Source.Gameplay.Enums;
 
@@ -89,6 +90,60 @@ public sealed class MatchDrawingAllocationTests
         Assert.True(faults.Count == 0, $"the drawing allocated on {string.Join(", ", faults)}; {summary}");
         // A whole match was measured, its first frame, final battle and result included, and few frames went uncounted.
         Assert.True(firstMeasured && measured > 1000 && overlapped * 50 <= measured, $"first frame measured: {firstMeasured}; {summary}");
+    }
+
+    /// <summary>
+    /// The session's first match, its first seconds: the bonuses in both lanes, the match's screens and the tutorial are on
+    /// show, so every texture, mesh and material they draw with was uploaded as the match was built, none in a frame.
+    /// </summary>
+    [Fact]
+    public void The_first_seconds_of_a_sessions_first_match_upload_nothing()
+    {
+        using var folder = new ScratchFolder();
+        using var platform = GamePlatform.Open(folder.Path);
+        var clock = new ManualClock();
+        using var host = TestWindow.Open(out _, options => options with { Clock = clock, TargetFrameRate = 0 });
+        host.Scene.MakeCurrent();
+        RandomHelpers.Seed(3);
+        var controller = GameScene.Build(host.Scene, platform, GameLaunch.LoadContent()!, host.Application);
+        var input = new ScriptedInput { ScreenSize = new Vec2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()) };
+        host.Input.Source = input;
+        var bot = new PlayerBot(controller, input, seed: 3);
+        void Frame()
+        {
+            bot.Step();
+            clock.Advance(Step);
+            host.Application.TargetFrameRate = 0;
+            host.RunFrame();
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            Frame();
+        }
+
+        controller.StartButtonPressEvent.Invoke();
+        var built = host.Renderer.GpuCopyCounts;
+        var bonuses = new HashSet<PickupBonus>();
+        var inPlay = new List<PickupBonus>();
+        var grown = new List<string>();
+        for (var frame = 1; frame <= 90; frame++)
+        {
+            Frame();
+            var now = host.Renderer.GpuCopyCounts;
+            if ((now.Textures > built.Textures || now.Meshes > built.Meshes || now.Materials > built.Materials) && grown.Count < 5)
+            {
+                grown.Add($"frame {frame}: {now} after {built} as the match was built");
+            }
+
+            host.Scene.FindComponents(inPlay);
+            bonuses.UnionWith(inPlay);
+            inPlay.Clear();
+        }
+
+        Assert.True(grown.Count == 0, string.Join("; ", grown));
+        // Both lanes' bonuses were in play, so what they draw was drawn.
+        Assert.True(bonuses.Count >= 4, $"{bonuses.Count} bonuses seen");
     }
 
     private static void RunFrames(Func<bool> frame, int count)

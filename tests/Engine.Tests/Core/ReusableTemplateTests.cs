@@ -228,6 +228,28 @@ public sealed class ReusableTemplateTests
     }
 
     [Fact]
+    public void The_kept_components_are_those_of_every_copy_put_aside_and_none_of_a_copy_in_use()
+    {
+        var host = new HeadlessHost();
+        var watched = new Template("Watched", root =>
+        {
+            root.AddComponent<Tracker>();
+            root.Scene.CreateObject("Child", root.Transform).AddComponent<Counter>();
+        }) { Reusable = true };
+        host.Scene.Prepare(watched, 3);
+        var inUse = host.Scene.Instantiate(watched);
+        host.RunFrame();
+
+        var kept = new List<Component>();
+        host.Scene.GetKeptComponents(kept);
+
+        // Two copies are left aside, each a tracker and a counter on its child, though their objects count as destroyed.
+        Assert.Equal(2, kept.OfType<Tracker>().Count());
+        Assert.Equal(2, kept.OfType<Counter>().Count());
+        Assert.DoesNotContain(inUse.GetComponent<Tracker>(), kept);
+    }
+
+    [Fact]
     public void Prepared_copies_never_join_the_scene_and_are_built_over_at_once()
     {
         var host = new HeadlessHost();
