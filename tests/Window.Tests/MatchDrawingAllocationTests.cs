@@ -36,36 +36,18 @@ public sealed class MatchDrawingAllocationTests
     [Fact]
     public void The_drawing_of_a_warm_match_allocates_nothing_on_any_frame()
     {
-        using var folder = new ScratchFolder();
-        using var platform = GamePlatform.Open(folder.Path);
-        var clock = new ManualClock();
-        using var host = TestWindow.Open(out _, options => options with { Clock = clock, TargetFrameRate = 0 });
-        host.Scene.MakeCurrent();
-        RandomHelpers.Seed(3);
-        var controller = GameScene.Build(host.Scene, platform, GameLaunch.LoadContent()!, host.Application);
-        var input = new ScriptedInput { ScreenSize = new Vec2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()) };
-        host.Input.Source = input;
-        var bot = new PlayerBot(controller, input, seed: 3);
-        // Whether a collection overlapped the frame.
-        bool Frame()
-        {
-            bot.Step();
-            clock.Advance(Step);
-            // The game asks for its own frame rate as it starts; unthrottled, the test runs as fast as the machine draws.
-            host.Application.TargetFrameRate = 0;
-            var paused = GC.GetTotalPauseDuration();
-            host.RunFrame();
-            return GC.GetTotalPauseDuration() != paused;
-        }
+        using var session = new BotSession();
+        var (host, controller, clock) = (session.Host, session.Controller, session.Clock);
+        Func<bool> play = session.Frame;
 
-        RunFrames(Frame, MenuFrames);
-        var first = PlayMatch(controller, clock, Frame, measure: null);
+        RunFrames(play, MenuFrames);
+        var first = PlayMatch(controller, clock, play, measure: null);
         controller.HomeButtonPressEvent.Invoke();
-        RunFrames(Frame, MenuFrames);
+        RunFrames(play, MenuFrames);
 
         var (measured, overlapped, firstMeasured) = (0, 0, false);
         var faults = new List<string>();
-        var measuredMatch = PlayMatch(controller, clock, Frame, measure: (frame, collected) =>
+        var measuredMatch = PlayMatch(controller, clock, play, measure: (frame, collected) =>
         {
             if (collected)
             {
@@ -99,37 +81,17 @@ public sealed class MatchDrawingAllocationTests
     [Fact]
     public void The_first_seconds_of_a_sessions_first_match_upload_nothing()
     {
-        using var folder = new ScratchFolder();
-        using var platform = GamePlatform.Open(folder.Path);
-        var clock = new ManualClock();
-        using var host = TestWindow.Open(out _, options => options with { Clock = clock, TargetFrameRate = 0 });
-        host.Scene.MakeCurrent();
-        RandomHelpers.Seed(3);
-        var controller = GameScene.Build(host.Scene, platform, GameLaunch.LoadContent()!, host.Application);
-        var input = new ScriptedInput { ScreenSize = new Vec2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()) };
-        host.Input.Source = input;
-        var bot = new PlayerBot(controller, input, seed: 3);
-        void Frame()
-        {
-            bot.Step();
-            clock.Advance(Step);
-            host.Application.TargetFrameRate = 0;
-            host.RunFrame();
-        }
-
-        for (var i = 0; i < 10; i++)
-        {
-            Frame();
-        }
-
-        controller.StartButtonPressEvent.Invoke();
+        using var session = new BotSession();
+        var host = session.Host;
+        RunFrames(session.Frame, 10);
+        session.Controller.StartButtonPressEvent.Invoke();
         var built = host.Renderer.GpuCopyCounts;
         var bonuses = new HashSet<PickupBonus>();
         var inPlay = new List<PickupBonus>();
         var grown = new List<string>();
         for (var frame = 1; frame <= 90; frame++)
         {
-            Frame();
+            session.Frame();
             var now = host.Renderer.GpuCopyCounts;
             if ((now.Textures > built.Textures || now.Meshes > built.Meshes || now.Materials > built.Materials) && grown.Count < 5)
             {
@@ -179,5 +141,50 @@ public sealed class MatchDrawingAllocationTests
         }
 
         return played;
+    }
+
+    /// <summary>A seeded game in the window, the bot at the stick and game time a thirtieth of a second a frame.</summary>
+    private sealed class BotSession : IDisposable
+    {
+        private readonly ScratchFolder folder = new();
+        private readonly GamePlatform platform;
+        private readonly PlayerBot bot;
+
+        public BotSession()
+        {
+            platform = GamePlatform.Open(folder.Path);
+            Host = TestWindow.Open(out _, options => options with { Clock = Clock, TargetFrameRate = 0 });
+            Host.Scene.MakeCurrent();
+            RandomHelpers.Seed(3);
+            Controller = GameScene.Build(Host.Scene, platform, GameLaunch.LoadContent()!, Host.Application);
+            var input = new ScriptedInput { ScreenSize = new Vec2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()) };
+            Host.Input.Source = input;
+            bot = new PlayerBot(Controller, input, seed: 3);
+        }
+
+        public ManualClock Clock { get; } = new();
+
+        public RaylibHost Host { get; }
+
+        public GameController Controller { get; }
+
+        /// <summary>Plays a frame; whether a collection overlapped it.</summary>
+        public bool Frame()
+        {
+            bot.Step();
+            Clock.Advance(Step);
+            // The game asks for its own frame rate as it starts; unthrottled, the test runs as fast as the machine draws.
+            Host.Application.TargetFrameRate = 0;
+            var paused = GC.GetTotalPauseDuration();
+            Host.RunFrame();
+            return GC.GetTotalPauseDuration() != paused;
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            platform.Dispose();
+            folder.Dispose();
+        }
     }
 }
