@@ -149,6 +149,28 @@ public sealed class RendererKindsTests
     }
 
     [Theory]
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(40)]
+    public void A_faint_sprite_still_lightens_the_pixels_it_covers_by_its_alpha(int alphaBytes)
+    {
+        using var shot = new ScratchPng($"sprite-faint-{alphaBytes}");
+        using (var host = TestWindow.Open(out _))
+        {
+            var camera = TestScenes.AddCamera(host.Scene, Vec3.Zero, QuatMath.Identity);
+            (camera.ClearColor, camera.GroundColor) = (Rgba.Black, Rgba.Black);
+            TestScenes.AddSprite(host.Scene, TestScenes.SolidSprite(Rgba.White), Ahead, QuatMath.Identity).Color = Rgba.White.WithAlpha(alphaBytes / 255f);
+            host.SaveScreenshot(shot.Path, frames: 2);
+        }
+
+        using var picture = new Picture(shot.Path);
+        // Beside the sprite on the same row, where the backdrop has the same shade.
+        var (background, centre) = (picture[picture.Width / 4, picture.Height / 2].R, picture[picture.Width / 2, picture.Height / 2].R);
+        var blended = background + (255 - background) * alphaBytes / 255f;
+        Assert.True(centre > background && Math.Abs(centre - blended) <= 2f, $"over {background} the sprite made {centre}, blending gives {blended:F1}");
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_sprite_facing_the_camera_shows_its_face_even_when_its_object_is_turned_edge_on(bool facesCamera)
