@@ -27,7 +27,7 @@ internal sealed class GlyphRun(WorldFont font) : IDisposable
         """;
 
     // The fill over the outline, as if drawn one after the other with blending; the outline's edge is smoothed
-    // over one screen pixel whatever the size. An alpha that rounds to 0 in the 8-bit target changes no pixel, so is not blended.
+    // over one screen pixel whatever the size.
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -45,7 +45,7 @@ internal sealed class GlyphRun(WorldFont font) : IDisposable
             float ring = reach > 0.0 ? clamp((reach - distance) / max(fwidth(distance), 0.001) + 0.5, 0.0, 1.0) * outlineColor.a : 0.0;
             float under = ring * (1.0 - fill);
             float alpha = fill + under;
-            if (alpha < 0.5 / 255.0)
+            if (alpha <= 0.0)
             {
                 discard;
             }

@@ -32,7 +32,6 @@ internal sealed class SpriteShader : IDisposable
         }
         """;
 
-    // A fragment whose alpha rounds to 0 in the 8-bit target leaves the pixel as it was: software GL then skips its blend.
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -42,10 +41,6 @@ internal sealed class SpriteShader : IDisposable
         void main()
         {
             finalColor = texture(texture0, fragTexCoord) * fragColor;
-            if (finalColor.a < 0.5 / 255.0)
-            {
-                discard;
-            }
         }
         """;
 
