@@ -50,7 +50,7 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
                 continue;
             }
 
-            if (OnlyTint(renderer.PropertyBlock))
+            if (SharesBatch(renderer))
             {
                 var drawn = mesh.FarForm is { TriangleCount: > 0 } far && screen.PixelsAcross(centre, radius) < mesh.FarFormBelowPixels ? far : mesh;
                 batches.For(drawn, material).Add(localToWorld, Tint(renderer));
@@ -74,7 +74,7 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (Draws(renderer) && OnlyTint(renderer.PropertyBlock))
+            if (Draws(renderer) && SharesBatch(renderer))
             {
                 var pair = (renderer.Mesh!, renderer.Material!);
                 wanted[pair] = wanted.GetValueOrDefault(pair) + 1;
@@ -108,8 +108,10 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
             ? tint
             : Rgba.White;
 
-    /// <summary>Whether the block holds nothing but a tint, so its renderer can share a batch.</summary>
-    public static bool OnlyTint(MaterialPropertyBlock block)
+    /// <summary>Whether a renderer this batcher takes is drawn instanced in a shared batch rather than alone: its block holds nothing but a tint.</summary>
+    public static bool SharesBatch(MeshRenderer renderer) => OnlyTint(renderer.PropertyBlock);
+
+    private static bool OnlyTint(MaterialPropertyBlock block)
     {
         for (var i = 0; i < block.Count; i++)
         {

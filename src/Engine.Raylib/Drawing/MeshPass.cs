@@ -26,7 +26,7 @@ internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShad
             var renderer = renderers[i];
             if (batcher.Draws(renderer))
             {
-                Upload(renderer.Mesh!, renderer.Material!, MeshBatcher.OnlyTint(renderer.PropertyBlock) ? shader.Instanced : shader.Single);
+                Upload(renderer.Mesh!, renderer.Material!, MeshBatcher.SharesBatch(renderer) ? shader.Instanced : shader.Single);
             }
         }
     }

@@ -34,7 +34,7 @@ public sealed class RenderWorld : IFrameSystem
     /// <summary>The camera switched on first among those still on.</summary>
     public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
 
-    /// <summary>The host's drawing, which <see cref="MakeReady(SceneObject)"/> asks; none where nothing is drawn.</summary>
+    /// <summary>The host's drawing, which <see cref="MakeReady(IReadOnlyList{Component})"/>, <see cref="MakeReady(Texture)"/> and <see cref="MakeRoom"/> ask; none where nothing is drawn.</summary>
     public IDrawingPreparer? Preparer { get; set; }
 
     public static RenderWorld For(Scene scene) => scene.GetOrAddSystem(FramePhase.Draw, static s => new RenderWorld(s.Time));
