@@ -1,13 +1,4 @@
-using App;
-using AuthoredContent;
-using Engine.Input;
-using Engine.Mathematics;
-using Engine.Platform;
-using Engine.Raylib;
 using Engine.Timing;
-using HeadlessMatches;
-using Source;
-using Source.Extensions_And_Helpers;
 using Source.Gameplay;
 using Source.Gameplay.Controllers;
 using Source.Gameplay.Enums;
@@ -28,8 +19,6 @@ namespace Window.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class MatchDrawingAllocationTests
 {
-    private const double Step = 1.0 / 30;
-
     /// <summary>Menu frames between the matches, past the frames after which the drawing puts an idle batch aside.</summary>
     private const int MenuFrames = 700;
 
@@ -141,50 +130,5 @@ public sealed class MatchDrawingAllocationTests
         }
 
         return played;
-    }
-
-    /// <summary>A seeded game in the window, the bot at the stick and game time a thirtieth of a second a frame.</summary>
-    private sealed class BotSession : IDisposable
-    {
-        private readonly ScratchFolder folder = new();
-        private readonly GamePlatform platform;
-        private readonly PlayerBot bot;
-
-        public BotSession()
-        {
-            platform = GamePlatform.Open(folder.Path);
-            Host = TestWindow.Open(out _, options => options with { Clock = Clock, TargetFrameRate = 0 });
-            Host.Scene.MakeCurrent();
-            RandomHelpers.Seed(3);
-            Controller = GameScene.Build(Host.Scene, platform, GameLaunch.LoadContent()!, Host.Application);
-            var input = new ScriptedInput { ScreenSize = new Vec2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()) };
-            Host.Input.Source = input;
-            bot = new PlayerBot(Controller, input, seed: 3);
-        }
-
-        public ManualClock Clock { get; } = new();
-
-        public RaylibHost Host { get; }
-
-        public GameController Controller { get; }
-
-        /// <summary>Plays a frame; whether a collection overlapped it.</summary>
-        public bool Frame()
-        {
-            bot.Step();
-            Clock.Advance(Step);
-            // The game asks for its own frame rate as it starts; unthrottled, the test runs as fast as the machine draws.
-            Host.Application.TargetFrameRate = 0;
-            var paused = GC.GetTotalPauseDuration();
-            Host.RunFrame();
-            return GC.GetTotalPauseDuration() != paused;
-        }
-
-        public void Dispose()
-        {
-            Host.Dispose();
-            platform.Dispose();
-            folder.Dispose();
-        }
     }
 }

@@ -38,6 +38,7 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
 
     // What the crowds sent last frame: theirs are only gathered as they are drawn.
     private long animatedTriangles;
+    private bool drawnBefore;
 
     public SceneRenderer()
     {
@@ -106,6 +107,13 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
         shader.BeginFrame(pose.Position);
         // Opaque meshes need no blending, and software GL pays for it on every covered pixel.
         Raylib_cs.Rlgl.DisableColorBlend();
+        // Pictures asked for ahead bake a step a frame, in the state they are drawn in; not on the first, which comes as soon as it can.
+        if (drawnBefore)
+        {
+            animationPass.BakeAheadStep();
+        }
+
+        drawnBefore = true;
         var time = (float)scene.Time.GameTime;
         if (animatedTriangles < meshPass.Triangles)
         {
@@ -156,7 +164,9 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
         }
 
         meshPass.MakeReady(readyingMeshes);
+        animationPass.MakeReady(readyingMeshes);
         readyingMeshes.Clear();
+        FinishBakingAhead();
     }
 
     public void MakeReady(Texture? texture) => textures.Get(texture);
@@ -199,6 +209,21 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
         materials.FreeUnreachable();
         meshes.FreeUnreachable();
         textures.FreeUnreachable();
+    }
+
+    /// <summary>The pictures asked for ahead, baked now in the world's state, outside any frame.</summary>
+    private void FinishBakingAhead()
+    {
+        if (!animationPass.BakingAhead)
+        {
+            return;
+        }
+
+        WorldFrame.Begin(Matrix4x4.Identity, Matrix4x4.Identity);
+        Raylib_cs.Rlgl.DisableColorBlend();
+        animationPass.FinishBakingAhead();
+        Raylib_cs.Rlgl.EnableColorBlend();
+        WorldFrame.End();
     }
 
     private void DrawAnimated(PreparedView frame, float time)

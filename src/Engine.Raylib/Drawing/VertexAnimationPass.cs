@@ -23,8 +23,36 @@ internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materia
     /// <summary>From now on, materials of <paramref name="animation"/> play <paramref name="clips"/>.</summary>
     public void Register(VertexAnimation animation, VertexAnimationClips clips) => this.clips[animation] = (clips, Reach(clips));
 
-    /// <summary>Room for <paramref name="instances"/> of the mesh in the material at once, in any form.</summary>
-    public void MakeRoom(Mesh mesh, EngineMaterial material, int instances) => batches.For(mesh, material).Reserve(instances, everyForm: true);
+    /// <summary>Room for <paramref name="instances"/> of the mesh in the material at once, in any form, its pictures baked ahead.</summary>
+    public void MakeRoom(Mesh mesh, EngineMaterial material, int instances)
+    {
+        batches.For(mesh, material).Reserve(instances, everyForm: true);
+        BakeAhead(mesh, material);
+    }
+
+    /// <summary>The pictures of the renderers this pass draws, baked ahead.</summary>
+    public void MakeReady(IReadOnlyList<MeshRenderer> renderers)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is { Mesh: { } mesh, Material: { } material } && Draws(material))
+            {
+                BakeAhead(mesh, material);
+            }
+        }
+    }
+
+    /// <summary>Steps of baking picture atlases taken so far, and the atlases finished.</summary>
+    public (int Steps, int Atlases) PicturesBaked => pictures.Baked;
+
+    /// <summary>Whether a picture atlas asked for ahead is not baked yet.</summary>
+    public bool BakingAhead => pictures.BakingAhead;
+
+    /// <summary>The next step of the picture atlases asked for ahead; call it where the world is drawn.</summary>
+    public void BakeAheadStep() => pictures.BakeAheadStep();
+
+    /// <summary>Whatever is left of the picture atlases asked for ahead; call it where the world is drawn.</summary>
+    public void FinishBakingAhead() => pictures.FinishAhead();
 
     /// <summary>Whether this pass draws renderers of <paramref name="material"/>.</summary>
     public bool Draws(EngineMaterial material) => material.VertexAnimation is { } animation && clips.ContainsKey(animation);
@@ -73,6 +101,14 @@ internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materia
         shader?.Dispose();
     }
 
+    private void BakeAhead(Mesh mesh, EngineMaterial material)
+    {
+        if (material.VertexAnimation is { } animation && clips.TryGetValue(animation, out var played))
+        {
+            pictures.BakeAhead(mesh, animation, played.Clips);
+        }
+    }
+
     /// <summary>Batches the instances the camera sees, each in the form its size on screen calls for.</summary>
     private void Gather(ReadOnlySpan<MeshRenderer> renderers, ViewFrustum frustum, ScreenScale screen, float time, Vec3 eye)
     {
@@ -96,7 +132,7 @@ internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materia
             var values = animation.InstanceValues(renderer.PropertyBlock, material.Values);
             var pixels = screen.PixelsAcross(centre, radius);
             var hasFarForm = VertexAnimation.FarFormOf(mesh) is not null;
-            // An atlas is asked for only once an instance is drawn at its size, so an atlas no instance needs is never baked.
+            // An atlas not baked ahead is baked once an instance is drawn at its size, so one no instance needs is never baked.
             var large = animation.IsLargePicture(pixels);
             var hasPictures = pixels < animation.PictureBelowPixels && pictures.Has(mesh, animation, played.Clips, large);
             switch (animation.FormAt(pixels, hasFarForm, hasPictures))

@@ -8,8 +8,8 @@ using EngineMesh = Engine.Rendering.Mesh;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// Vertex-animated instances drawn as pictures: each mesh's atlas baked the first time one of its instances is small enough,
-/// and its atlas of large cells the first time one is drawn large (see <see cref="VertexAnimation.LargePictureFromPixels"/>),
+/// Vertex-animated instances drawn as pictures: each mesh's atlas, and its atlas of large cells (see <see cref="VertexAnimation.LargePictureFromPixels"/>),
+/// baked ahead where asked for (see <see cref="BakeAhead"/>), else whole the first time one of its instances is drawn at its size;
 /// and per frame one instanced draw of camera-facing quads per batch and atlas, each showing the cell of its main clip, its phase
 /// and the side the eye sees it from. Software GL sets up every triangle on the drawing thread, so two a
 /// character instead of its mesh's dozens is what makes a large crowd far away cheap.
@@ -23,36 +23,78 @@ internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials mat
     private readonly EngineMesh quad = new("Picture", [new(-1f, -1f, 0f), new(1f, -1f, 0f), new(1f, 1f, 0f), new(-1f, 1f, 0f)], [0, 2, 1, 0, 3, 2]);
     private readonly EngineMaterial bakeMaterial = new("PictureBake", "PictureBake");
 
-    private readonly Dictionary<(EngineMesh, VertexAnimation, bool Large), (VertexAnimationPictureAtlas? Atlas, Vector4[] Palette)> ofMesh = [];
-    private readonly Dictionary<(VertexAnimationPictureShape, VertexAnimation, bool Large), VertexAnimationPictureAtlas> ofShape = [];
+    private readonly Dictionary<(EngineMesh, VertexAnimation, bool Large), (VertexAnimationPictureBake? Bake, Vector4[] Palette)> ofMesh = [];
+    private readonly Dictionary<(VertexAnimationPictureShape, VertexAnimation, bool Large), VertexAnimationPictureBake> ofShape = [];
+    private readonly Queue<VertexAnimationPictureBake> ahead = [];
     private VertexAnimationPictureShaders? shaders;
 
     /// <summary>
     /// Whether <paramref name="mesh"/> playing <paramref name="clips"/> has pictures in the small or the <paramref name="large"/> atlas,
-    /// baking that atlas the first time a mesh of its shape is asked about: of its far form where that is what is drawn just above the pictures' size.
+    /// baking what is left of that atlas the first time a mesh of its shape is asked about.
     /// </summary>
     public bool Has(EngineMesh mesh, VertexAnimation animation, VertexAnimationClips clips, bool large)
     {
-        if (!ofMesh.TryGetValue((mesh, animation, large), out var entry))
+        if (Entry(mesh, animation, clips, large).Bake is not { } bake)
         {
-            entry = (null, []);
-            // Pictured as it is drawn just above their size, so nothing changes but the steps of phase and side as it shrinks into one.
-            var pictured = VertexAnimation.FarFormOf(mesh) is { } far && animation.FarFormBelowPixels > animation.PictureBelowPixels ? far : mesh;
-            if (VertexAnimationPictureShape.Of(pictured) is { } shape)
-            {
-                if (!ofShape.TryGetValue((shape, animation, large), out var atlas))
-                {
-                    atlas = Bake(pictured, shape.Palette, clips, animation.PictureCellPixels(large));
-                    ofShape[(shape, animation, large)] = atlas;
-                }
-
-                entry = (atlas, shape.Palette);
-            }
-
-            ofMesh[(mesh, animation, large)] = entry;
+            return false;
         }
 
-        return entry.Atlas is not null;
+        if (bake.Atlas is null)
+        {
+            bake.Finish(meshes, BakeMaterial(bake.Clips));
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Has both atlases of <paramref name="mesh"/> baked ahead of the first frame that draws it as a picture: a step at a time by
+    /// <see cref="BakeAheadStep"/>, what is left by <see cref="FinishAhead"/>.
+    /// </summary>
+    public void BakeAhead(EngineMesh mesh, VertexAnimation animation, VertexAnimationClips clips)
+    {
+        if (animation.PictureBelowPixels <= 0f)
+        {
+            return;
+        }
+
+        foreach (var large in (ReadOnlySpan<bool>)[false, true])
+        {
+            if ((!large || animation.LargePictureFromPixels > 0f) && Entry(mesh, animation, clips, large).Bake is { Atlas: null } bake
+                && !ahead.Contains(bake))
+            {
+                ahead.Enqueue(bake);
+            }
+        }
+    }
+
+    /// <summary>Steps of baking taken so far, ahead or not, and the atlases finished.</summary>
+    public (int Steps, int Atlases) Baked => (ofShape.Values.Sum(bake => bake.Steps), ofShape.Values.Count(bake => bake.Atlas is not null));
+
+    /// <summary>Whether an atlas asked for ahead is not baked yet.</summary>
+    public bool BakingAhead => ahead.Count > 0;
+
+    /// <summary>Takes the next step of the atlases asked for ahead, if any is left.</summary>
+    public void BakeAheadStep()
+    {
+        while (ahead.TryPeek(out var done) && done.Atlas is not null)
+        {
+            ahead.Dequeue();
+        }
+
+        if (ahead.TryPeek(out var bake))
+        {
+            bake.Step(meshes, BakeMaterial(bake.Clips));
+        }
+    }
+
+    /// <summary>Bakes whatever is left of the atlases asked for ahead.</summary>
+    public void FinishAhead()
+    {
+        while (ahead.TryDequeue(out var bake))
+        {
+            bake.Finish(meshes, BakeMaterial(bake.Clips));
+        }
     }
 
     /// <summary>
@@ -80,19 +122,20 @@ internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials mat
 
     public void Dispose()
     {
-        foreach (var atlas in ofShape.Values)
+        foreach (var bake in ofShape.Values)
         {
-            atlas.Dispose();
+            bake.Dispose();
         }
 
         ofShape.Clear();
         ofMesh.Clear();
+        ahead.Clear();
         shaders?.Dispose();
     }
 
     private void Draw(InstanceBatch batch, Matrix4x4[] pictures, int count, bool large, Vec3 viewPosition)
     {
-        if (count == 0 || !ofMesh.TryGetValue((batch.Mesh, batch.Material.VertexAnimation!, large), out var entry) || entry.Atlas is not { } atlas)
+        if (count == 0 || !ofMesh.TryGetValue((batch.Mesh, batch.Material.VertexAnimation!, large), out var entry) || entry.Bake?.Atlas is not { } atlas)
         {
             return;
         }
@@ -105,11 +148,37 @@ internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials mat
         counts.AddFarForms(count);
     }
 
-    private VertexAnimationPictureAtlas Bake(EngineMesh mesh, Vector4[] palette, VertexAnimationClips clips, int cellPixels)
+    /// <summary>The bake of the mesh's small or <paramref name="large"/> atlas, none where its shape cannot be pictured; made, not baked, the first time it is asked for.</summary>
+    private (VertexAnimationPictureBake? Bake, Vector4[] Palette) Entry(EngineMesh mesh, VertexAnimation animation, VertexAnimationClips clips, bool large)
+    {
+        if (ofMesh.TryGetValue((mesh, animation, large), out var entry))
+        {
+            return entry;
+        }
+
+        entry = (null, []);
+        // Pictured as it is drawn just above their size, so nothing changes but the steps of phase and side as it shrinks into one.
+        var pictured = VertexAnimation.FarFormOf(mesh) is { } far && animation.FarFormBelowPixels > animation.PictureBelowPixels ? far : mesh;
+        if (VertexAnimationPictureShape.Of(pictured) is { } shape)
+        {
+            if (!ofShape.TryGetValue((shape, animation, large), out var bake))
+            {
+                bake = new VertexAnimationPictureBake(pictured, shape.Palette, clips, Layout, animation.PictureCellPixels(large));
+                ofShape[(shape, animation, large)] = bake;
+            }
+
+            entry = (bake, shape.Palette);
+        }
+
+        ofMesh[(mesh, animation, large)] = entry;
+        return entry;
+    }
+
+    private Raylib_cs.Material BakeMaterial(VertexAnimationClips clips)
     {
         shaders ??= new VertexAnimationPictureShaders(Layout.Rows);
         var bake = materials.Get(bakeMaterial, shaders.Bake);
         VertexAnimationShader.BindClips(ref bake, clips, textures);
-        return VertexAnimationPictureAtlas.Bake(mesh, palette, meshes, bake, clips, Layout, cellPixels);
+        return bake;
     }
 }

@@ -13,6 +13,6 @@ public interface IDrawingPreparer
 
     void MakeReady(Texture texture);
 
-    /// <summary>Room for <paramref name="instances"/> of the mesh drawn in the material in one frame.</summary>
+    /// <summary>Room for <paramref name="instances"/> of the mesh drawn in the material in one frame, in any form it may take; what takes long to make may be made over the next frames, and is made by the next <see cref="MakeReady(IReadOnlyList{Component})"/> at the latest.</summary>
     void MakeRoom(Mesh mesh, Material material, int instances);
 }

@@ -1,0 +1,69 @@
+using App;
+using AuthoredContent;
+using Engine.Input;
+using Engine.Mathematics;
+using Engine.Platform;
+using Engine.Raylib;
+using Engine.Timing;
+using HeadlessMatches;
+using Source;
+using Source.Extensions_And_Helpers;
+using Source.Gameplay.Controllers;
+
+namespace Window.Tests;
+
+/// <summary>
+/// A seeded game in the window, the bot at the stick and game time a thirtieth of a second a frame; its crowds animated
+/// from their baked clips where asked, as the game plays them, else drawn lit and still.
+/// </summary>
+internal sealed class BotSession : IDisposable
+{
+    /// <summary>Game seconds a frame.</summary>
+    public const double Step = 1.0 / 30;
+
+    private readonly ScratchFolder folder = new();
+    private readonly GamePlatform platform;
+    private readonly PlayerBot bot;
+
+    public BotSession(bool animatedCrowds = false)
+    {
+        platform = GamePlatform.Open(folder.Path);
+        Host = TestWindow.Open(out _, options => options with { Clock = Clock, TargetFrameRate = 0 });
+        Host.Scene.MakeCurrent();
+        RandomHelpers.Seed(3);
+        if (animatedCrowds)
+        {
+            CrowdTextures.Register(Host);
+        }
+
+        Controller = GameScene.Build(Host.Scene, platform, GameLaunch.LoadContent()!, Host.Application);
+        var input = new ScriptedInput { ScreenSize = new Vec2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()) };
+        Host.Input.Source = input;
+        bot = new PlayerBot(Controller, input, seed: 3);
+    }
+
+    public ManualClock Clock { get; } = new();
+
+    public RaylibHost Host { get; }
+
+    public GameController Controller { get; }
+
+    /// <summary>Plays a frame; whether a collection overlapped it.</summary>
+    public bool Frame()
+    {
+        bot.Step();
+        Clock.Advance(Step);
+        // The game asks for its own frame rate as it starts; unthrottled, the test runs as fast as the machine draws.
+        Host.Application.TargetFrameRate = 0;
+        var paused = GC.GetTotalPauseDuration();
+        Host.RunFrame();
+        return GC.GetTotalPauseDuration() != paused;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        platform.Dispose();
+        folder.Dispose();
+    }
+}
