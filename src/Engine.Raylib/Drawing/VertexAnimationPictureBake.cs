@@ -11,7 +11,8 @@ namespace Engine.Raylib.Drawing;
 
 /// <summary>
 /// One mesh's <see cref="VertexAnimationPictureAtlas"/> being baked, in steps short enough for a frame with time to spare:
-/// its pictures' texture made, its depth buffer made and both cleared, then its rows a few at a time, each posing the mesh with
+/// the places its clips give the vertices read, its pictures' texture made, its depth buffer made and both cleared (a software
+/// renderer fills each with zeros as it is made, the longest steps), then its rows a few at a time, each posing the mesh with
 /// its clips seen square-on from the row's side, the ball of the row's clip filling every cell. Each step is drawn in the state
 /// the world is drawn in (depth tested, front faces culled in its mirrored frame, no blending), and sets aside the target and
 /// matrices it finds.
@@ -28,7 +29,8 @@ internal sealed class VertexAnimationPictureBake(
     private Vector4[] balls = [];
     private Raylib_cs.Texture2D pictures;
     private uint framebuffer;
-    private int nextRow = -2;
+    // Before the rows, the steps that make what they are drawn into: the places and balls, the pictures, their depth buffer.
+    private int nextRow = -3;
 
     /// <summary>The clips the mesh is posed with: the bake material plays them.</summary>
     public VertexAnimationClips Clips { get; } = clips;
@@ -51,7 +53,13 @@ internal sealed class VertexAnimationPictureBake(
         Rlgl.DrawRenderBatchActive();
         // Asked first: making a texture or a framebuffer leaves none bound.
         var target = Rlgl.GetActiveFramebuffer();
-        if (nextRow == -2)
+        if (nextRow == -3)
+        {
+            places = [Places(Clips.First, mesh.VertexCount), Places(Clips.Second, mesh.VertexCount), Places(Clips.Alternate, mesh.VertexCount)];
+            balls = Array.ConvertAll(places, Ball);
+            nextRow = -2;
+        }
+        else if (nextRow == -2)
         {
             MakePictures();
         }
@@ -101,8 +109,6 @@ internal sealed class VertexAnimationPictureBake(
 
     private unsafe void MakePictures()
     {
-        places = [Places(Clips.First, mesh.VertexCount), Places(Clips.Second, mesh.VertexCount), Places(Clips.Alternate, mesh.VertexCount)];
-        balls = Array.ConvertAll(places, Ball);
         var (width, height) = (layout.Columns * cellPixels, layout.Rows * cellPixels);
         pictures = new Raylib_cs.Texture2D
         {
