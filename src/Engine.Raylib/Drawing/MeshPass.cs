@@ -9,7 +9,7 @@ namespace Engine.Raylib.Drawing;
 /// Draws the switched-on mesh renderers the camera sees: one instanced draw per mesh and material, and the renderers
 /// with values of their own one by one, with every value set as the shader uniform of the same name.
 /// </summary>
-internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShader shader, DrawCounts counts, Func<Engine.Rendering.Material, bool>? drawnElsewhere = null)
+internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShader shader, InstancedDrawer instanced, DrawCounts counts, Func<Engine.Rendering.Material, bool>? drawnElsewhere = null)
 {
     private readonly MeshBatcher batcher = new(drawnElsewhere);
     private readonly UniformSetter uniforms = new();
@@ -51,7 +51,7 @@ internal sealed class MeshPass(GpuMeshes meshes, GpuMaterials materials, LitShad
             var batch = batches[i];
             if (batch.Count > 0)
             {
-                DrawMeshInstanced(meshes.Faceted(batch.Mesh), materials.Get(batch.Material, shader.Instanced), batch.Matrices, batch.Count);
+                instanced.Draw(meshes.Faceted(batch.Mesh), materials.Get(batch.Material, shader.Instanced), batch.Matrices, batch.Count);
                 counts.Add(batch.Count, batch.Mesh.TriangleCount);
             }
         }

@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
     private readonly GpuMeshes meshes = new();
     private readonly GpuMaterials materials;
     private readonly LitShader shader = new();
+    private readonly InstancedDrawer instanced = new();
     private readonly MeshPass meshPass;
     private readonly VertexAnimationPass animationPass;
     private readonly SpritePass spritePass;
@@ -43,9 +44,9 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
     public SceneRenderer()
     {
         materials = new GpuMaterials(textures);
-        animationPass = new VertexAnimationPass(meshes, materials, textures, counts);
-        meshPass = new MeshPass(meshes, materials, shader, counts, animationPass.Draws);
-        spritePass = new SpritePass(textures, meshes, counts);
+        animationPass = new VertexAnimationPass(meshes, materials, textures, instanced, counts);
+        meshPass = new MeshPass(meshes, materials, shader, instanced, counts, animationPass.Draws);
+        spritePass = new SpritePass(textures, meshes, instanced, counts);
         particlePass = new ParticlePass(textures, counts);
     }
 
@@ -198,6 +199,7 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
         meshes.Dispose();
         textures.Dispose();
         shader.Dispose();
+        instanced.Dispose();
         backdrop.Dispose();
         glyphs?.Dispose();
         font?.Dispose();

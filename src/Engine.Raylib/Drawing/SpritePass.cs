@@ -12,7 +12,7 @@ namespace Engine.Raylib.Drawing;
 /// the camera: lower sorting orders first, and within one order the farther sprites first so nearer ones blend
 /// over them. Neighbours in that order that share a texture go in one instanced draw.
 /// </summary>
-internal sealed class SpritePass(GpuTextures textures, GpuMeshes meshes, DrawCounts counts) : IDisposable
+internal sealed class SpritePass(GpuTextures textures, GpuMeshes meshes, InstancedDrawer instanced, DrawCounts counts) : IDisposable
 {
     // A comparison, not a comparer: sorting with a comparer makes a delegate of it on every call.
     private static readonly Comparison<SortKey> Order = static (a, b) =>
@@ -118,7 +118,7 @@ internal sealed class SpritePass(GpuTextures textures, GpuMeshes meshes, DrawCou
         }
 
         SetMaterialTexture(ref material, MaterialMapIndex.Albedo, gpuTexture);
-        DrawMeshInstanced(meshes.Get(UnitQuad), material, instances, end - start);
+        instanced.Draw(meshes.Get(UnitQuad), material, instances, end - start);
         counts.Add(end - start, UnitQuad.TriangleCount);
     }
 

@@ -13,11 +13,11 @@ namespace Engine.Raylib.Drawing;
 /// is drawn as a picture (see <see cref="VertexAnimationPictures"/>).
 /// Other materials, and animated ones whose clips are missing, are left to the mesh pass, which draws them still.
 /// </summary>
-internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materials, GpuTextures textures, DrawCounts counts) : IDisposable
+internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materials, GpuTextures textures, InstancedDrawer instanced, DrawCounts counts) : IDisposable
 {
     private readonly Dictionary<VertexAnimation, (VertexAnimationClips Clips, BoundingSphere Reach)> clips = [];
     private readonly InstanceBatches batches = new();
-    private readonly VertexAnimationPictures pictures = new(meshes, materials, textures, counts);
+    private readonly VertexAnimationPictures pictures = new(meshes, materials, textures, instanced, counts);
     private VertexAnimationShader? shader;
 
     /// <summary>From now on, materials of <paramref name="animation"/> play <paramref name="clips"/>.</summary>
@@ -82,13 +82,13 @@ internal sealed class VertexAnimationPass(GpuMeshes meshes, GpuMaterials materia
 
             if (batch.Count > 0)
             {
-                DrawMeshInstanced(meshes.Get(batch.Mesh), gpu, batch.Matrices, batch.Count);
+                instanced.Draw(meshes.Get(batch.Mesh), gpu, batch.Matrices, batch.Count);
                 counts.Add(batch.Count, batch.Mesh.TriangleCount);
             }
 
             if (batch.FarCount > 0 && batch.Mesh.FarForm is { } far)
             {
-                DrawMeshInstanced(meshes.Get(far), gpu, batch.FarMatrices, batch.FarCount);
+                instanced.Draw(meshes.Get(far), gpu, batch.FarMatrices, batch.FarCount);
                 counts.Add(batch.FarCount, far.TriangleCount);
                 counts.AddFarForms(batch.FarCount);
             }

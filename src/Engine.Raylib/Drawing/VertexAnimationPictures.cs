@@ -14,7 +14,7 @@ namespace Engine.Raylib.Drawing;
 /// and the side the eye sees it from. Software GL sets up every triangle on the drawing thread, so two a
 /// character instead of its mesh's dozens is what makes a large crowd far away cheap.
 /// </summary>
-internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials materials, GpuTextures textures, DrawCounts counts) : IDisposable
+internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials materials, GpuTextures textures, InstancedDrawer instanced, DrawCounts counts) : IDisposable
 {
     /// <summary>Steps of the loop, turns around the body and bands of height the pictures are baked at.</summary>
     public static readonly VertexAnimationPictureLayout Layout = new(Phases: 32, Yaws: 12, Elevations: 3);
@@ -143,7 +143,7 @@ internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials mat
         var gpu = materials.Get(batch.Material, shaders!.Picture);
         SetMaterialTexture(ref gpu, MaterialMapIndex.Albedo + VertexAnimationPictureShaders.AtlasMap, atlas.Pictures);
         shaders.UsePictures(viewPosition, new Vector2(1f / Layout.Columns, 1f / Layout.Rows), entry.Palette, atlas);
-        DrawMeshInstanced(meshes.Get(quad), gpu, pictures, count);
+        instanced.Draw(meshes.Get(quad), gpu, pictures, count);
         counts.Add(count, quad.TriangleCount);
         counts.AddFarForms(count);
     }
