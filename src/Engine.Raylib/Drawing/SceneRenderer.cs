@@ -226,6 +226,8 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
         animationPass.FinishBakingAhead();
         Raylib_cs.Rlgl.EnableColorBlend();
         WorldFrame.End();
+        // Painted now, so the software renderer is not still painting them into the first frame that shows them.
+        GpuFlush.AndWait();
     }
 
     private void DrawAnimated(PreparedView frame, float time)
