@@ -64,6 +64,44 @@ public sealed class MatchDrawingAllocationTests
     }
 
     /// <summary>
+    /// The session's first match, its crowds animated as the game draws them, from its first frame through the result: its
+    /// scenery, pickups, chests, deaths, screens, world text and the crowds' pictures were made ready as it was built, so
+    /// the drawing allocates nothing on any frame.
+    /// </summary>
+    [Fact]
+    public void The_drawing_of_a_sessions_first_match_allocates_nothing_on_any_frame()
+    {
+        using var session = new BotSession(animatedCrowds: true);
+        var (host, controller, clock) = (session.Host, session.Controller, session.Clock);
+        RunFrames(session.Frame, 10);
+        var (measured, overlapped, result, firstMeasured) = (0, 0, 0, false);
+        var faults = new List<string>();
+        var match = PlayMatch(controller, clock, session.Frame, measure: (frame, collected) =>
+        {
+            if (collected)
+            {
+                overlapped++;
+                return;
+            }
+
+            measured++;
+            firstMeasured |= frame == 1;
+            result += controller.GameState is EGameState.WIN or EGameState.LOSE or EGameState.DRAW ? 1 : 0;
+            var bytes = host.Statistics.Frame.DrawAllocatedBytes;
+            if (bytes != 0 && faults.Count < 10)
+            {
+                faults.Add($"frame {frame} ({controller.GameState}): {bytes} bytes");
+            }
+        });
+
+        var summary = $"{measured} frames measured, {result} of them on the result, {overlapped} overlapped a collection";
+        Assert.Equal(0, match.Level);
+        Assert.True(faults.Count == 0, $"the drawing allocated on {string.Join(", ", faults)}; {summary}");
+        // The lanes, the final battle and the result were measured, the first frame included, and few frames went uncounted.
+        Assert.True(firstMeasured && measured > 1000 && result > 60 && overlapped * 50 <= measured, summary);
+    }
+
+    /// <summary>
     /// The session's first match, its first seconds: the bonuses in both lanes, the match's screens and the tutorial are on
     /// show, so every texture, mesh and material they draw with was uploaded as the match was built, none in a frame.
     /// </summary>

@@ -21,6 +21,9 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
     private readonly List<MeshRenderer> singles = [];
     private readonly MeshSpheres spheres = new();
 
+    // The renderers every MakeRoom so far may draw, should they all be drawn alone.
+    private int roomAlone;
+
     /// <summary>Batches in the order they first appeared.</summary>
     public IReadOnlyList<InstanceBatch> Batches => batches.All;
 
@@ -66,20 +69,34 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
 
     /// <summary>
     /// Makes ready the batches <paramref name="renderers"/> go in, in either form, with room for all of them at once,
-    /// and the balls around their meshes, so the first frame that sees them makes nothing.
+    /// room to list those drawn alone beside the ones the last frame did, and the balls around their meshes, so the
+    /// first frame that sees them makes nothing.
     /// </summary>
     public void MakeReady(IReadOnlyList<MeshRenderer> renderers)
     {
         var wanted = new Dictionary<(EngineMesh, EngineMaterial), int>();
+        var alone = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (Draws(renderer) && SharesBatch(renderer))
+            if (!Draws(renderer))
+            {
+                continue;
+            }
+
+            if (SharesBatch(renderer))
             {
                 var pair = (renderer.Mesh!, renderer.Material!);
                 wanted[pair] = wanted.GetValueOrDefault(pair) + 1;
             }
+            else
+            {
+                spheres.Of(renderer.Mesh!);
+                alone++;
+            }
         }
+
+        singles.EnsureCapacity(singles.Count + alone);
 
         foreach (var ((mesh, material), count) in wanted)
         {
@@ -87,10 +104,15 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
         }
     }
 
-    /// <summary>Room for <paramref name="instances"/> of the mesh in the material at once, in either form, and the ball around the mesh.</summary>
+    /// <summary>
+    /// Room for <paramref name="instances"/> of the mesh in the material at once, in either form or each drawn alone where
+    /// its block holds values of its own, and the ball around the mesh.
+    /// </summary>
     public void MakeRoom(EngineMesh mesh, EngineMaterial material, int instances)
     {
         spheres.Of(mesh);
+        roomAlone += instances;
+        singles.EnsureCapacity(roomAlone);
         batches.For(mesh, material).Reserve(instances);
         if (mesh.FarForm is { TriangleCount: > 0 } far)
         {

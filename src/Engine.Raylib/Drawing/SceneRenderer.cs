@@ -55,6 +55,10 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
 
     private GlyphRun Glyphs => glyphs ??= new GlyphRun(Font);
 
+    private UiPass Interface => uiPass ??= new UiPass(textures, Font, Glyphs);
+
+    private TextPass NewTextPass() => new(Font, Glyphs, counts);
+
     /// <summary>The vertex-animated materials and their clips.</summary>
     public VertexAnimationPass VertexAnimations => animationPass;
 
@@ -136,7 +140,7 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
         // Text last, so smoke and sparks never cover a number.
         if (world.TextLabels.Length > 0)
         {
-            (textPass ??= new TextPass(Font, Glyphs, counts)).Draw(world, pose.Rotation);
+            (textPass ??= NewTextPass()).Draw(world, pose.Rotation);
         }
         Quads.EndSeeThrough();
         GpuFlush.Now();
@@ -161,6 +165,9 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
                 case ParticleEffect effect:
                     particlePass.MakeReady(effect);
                     break;
+                case TextLabel:
+                    textPass ??= NewTextPass();
+                    break;
             }
         }
 
@@ -168,6 +175,7 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
         animationPass.MakeReady(readyingMeshes);
         readyingMeshes.Clear();
         FinishBakingAhead();
+        Interface.MakeRoom(UiWorld.MostItemsDrawnBy(components));
     }
 
     public void MakeReady(Texture? texture) => textures.Get(texture);
@@ -186,7 +194,7 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
     }
 
     /// <summary>Draws the interface over whatever the target holds, in the same 2D units as <see cref="Draw"/>.</summary>
-    public void DrawInterface(Scene scene, int width, int height) => (uiPass ??= new UiPass(textures, Font, Glyphs)).Draw(scene, width, height);
+    public void DrawInterface(Scene scene, int width, int height) => Interface.Draw(scene, width, height);
 
     /// <summary>GPU copies held now: textures, meshes (in either form) and materials.</summary>
     public (int Textures, int Meshes, int Materials) GpuCopyCounts => (textures.Count, meshes.Count, materials.Count);

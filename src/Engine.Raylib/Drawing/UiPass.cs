@@ -18,6 +18,9 @@ internal sealed class UiPass(GpuTextures textures, WorldFont font, GlyphRun glyp
     private readonly FontMeasurer measurer = new(font);
     private UiRect? clip;
 
+    /// <summary>Room for <paramref name="itemCount"/> items in one frame, made before a frame shows them.</summary>
+    public void MakeRoom(int itemCount) => items.EnsureCapacity(itemCount);
+
     /// <summary>Draws into the current target, whose size in raylib's 2D units is <paramref name="width"/> × <paramref name="height"/>.</summary>
     public void Draw(Scene scene, int width, int height)
     {

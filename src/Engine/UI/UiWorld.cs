@@ -108,6 +108,27 @@ public sealed class UiWorld : IFrameSystem
         return false;
     }
 
+    /// <summary>
+    /// The most items the graphics among <paramref name="components"/> draw at once: one each, and one more for the caret
+    /// and one for the focus ring.
+    /// </summary>
+    public static int MostItemsDrawnBy(IReadOnlyList<Component> components)
+    {
+        var graphics = 0;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic)
+            {
+                graphics++;
+            }
+        }
+
+        return graphics + 2;
+    }
+
+    /// <summary>Room now for the pointer routing to list everything <paramref name="components"/> draw, so showing them grows no list.</summary>
+    public void MakeRoom(IReadOnlyList<Component> components) => routingItems.EnsureCapacity(MostItemsDrawnBy(components));
+
     /// <summary>Replaces the content of <paramref name="items"/> with what every canvas draws, back to front.</summary>
     public void Collect(List<UiDrawItem> items)
     {

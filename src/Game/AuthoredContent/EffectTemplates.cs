@@ -105,7 +105,10 @@ public static class EffectTemplates
         var picture = root.Scene.CreateObject("Blot", root.Transform);
         picture.Transform.LocalPosition = new Vec3(0f, 0.03f, 0f);
         picture.Transform.LocalRotation = QuatMath.FromEulerDegrees(new Vec3(90f, 0f, 0f));
+        // Unseen until it pops up as it starts; the picture is the sheet's from the first, so the window readies it with a kept copy.
+        picture.Transform.LocalScale = Vec3.Zero;
         var renderer = picture.AddComponent<SpriteRenderer>();
+        renderer.Sprite = EffectSprites.Blots[0];
         renderer.Color = colour;
         renderer.Size = new Vec2(4f, 4f);
 

@@ -99,6 +99,7 @@ public static class LevelTemplates
         snake.pickupSpawner = spawner;
         snake.inputController = steering;
         snake.characterTemplate = templates.Character;
+        snake.deathEffects = templates.DeathEffects;
         snake.pickupTriggerTemplate = templates.PickupTrigger;
         snake.minDistance = layout.MinDistance;
         snake.pointsSpeed = layout.Speed(isEnemy);

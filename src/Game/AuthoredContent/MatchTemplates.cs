@@ -17,9 +17,11 @@ public static class MatchTemplates
 
     private static LaneTemplates Lane(bool isEnemy)
     {
-        var character = CharacterTemplates.Create(isEnemy, EffectTemplates.Explosion(isEnemy), EffectTemplates.Blot(isEnemy));
+        var (explosion, blot) = (EffectTemplates.Explosion(isEnemy), EffectTemplates.Blot(isEnemy));
+        var character = CharacterTemplates.Create(isEnemy, explosion, blot);
         return new LaneTemplates(
             character,
+            [explosion, blot],
             PickupTemplates.PickupTriggerFor(isEnemy),
             PickupTemplates.FreeCharacter(character, isEnemy),
             isEnemy ? PickupBonusTemplate.EnemyBonus : PickupBonusTemplate.Bonus,

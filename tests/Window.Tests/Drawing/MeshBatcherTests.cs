@@ -123,17 +123,27 @@ public sealed class MeshBatcherTests
     }
 
     [Theory]
-    [InlineData(5f, false, false)]
-    [InlineData(100f, true, false)]
-    [InlineData(5f, false, true)]
-    [InlineData(100f, true, true)]
-    public void Room_made_ahead_takes_the_first_frame_of_all_the_instances_in_either_form_without_allocating(float distance, bool far, bool fromRenderers)
+    [InlineData(5f, false, false, false)]
+    [InlineData(100f, true, false, false)]
+    [InlineData(5f, false, true, false)]
+    [InlineData(100f, true, true, false)]
+    [InlineData(5f, false, false, true)]
+    [InlineData(5f, false, true, true)]
+    public void Room_made_ahead_takes_the_first_frame_of_all_the_instances_in_either_form_without_allocating(float distance, bool far, bool fromRenderers, bool alone)
     {
         const int instances = 300;
         var near = MeshBuilder.Box(Vec3.One);
         near.FarForm = MeshBuilder.Quad(1f, 1f);
         near.FarFormBelowPixels = 40f;
         var renderers = Enumerable.Range(0, instances).Select(i => Add(near, blue, new Vec3(i * 0.01f, 0f, distance))).ToArray();
+        if (alone)
+        {
+            // A value of their own besides the tint: each is drawn on its own.
+            var block = new MaterialPropertyBlock();
+            block.SetFloat(GlowId, 2f);
+            Array.ForEach(renderers, r => r.SetPropertyBlock(block));
+        }
+
         var screen = new ScreenScale(WorldFrame.View(Vec3.Zero, Quat.Identity), WorldFrame.Perspective(60f, 0.5625f, 0.1f, 1000f), 960);
         var world = RenderWorld.For(host.Scene);
         // A gather by another batcher first, so the runtime's own first-call costs are not counted.
@@ -154,6 +164,12 @@ public sealed class MeshBatcherTests
 
             return () => batcher.Gather(world.MeshRenderers, ViewFrustum.Everything, screen);
         });
+
+        if (alone)
+        {
+            Assert.Equal((instances, 0L), (batcher.Singles.Count, bytes));
+            return;
+        }
 
         var batch = Assert.Single(batcher.Batches, b => b.Count > 0);
         Assert.Same(far ? near.FarForm : near, batch.Mesh);

@@ -17,6 +17,9 @@ public sealed partial class PickupSpawner : Component
     internal const float ChestPeriod = 30f;
     internal const int PreparedBonuses = 4;
 
+    /// <summary>A chest comes each period and may lie untaken until the lanes end, so a lane holds two at most.</summary>
+    internal const int PreparedChests = 2;
+
     internal Collider boundsCollider = null!;
     internal Template bonusTemplate = null!;
     internal Template characterTemplate = null!;
@@ -63,11 +66,11 @@ public sealed partial class PickupSpawner : Component
     }
 
     /// <summary>
-    /// Builds the lane's bonuses, free characters and the level's spike traps at the match's start rather than in the
+    /// Builds the lane's bonuses, free characters, chests and the level's spike traps at the match's start rather than in the
     /// lane. Two bonuses lie in the lane, and one taken or thrown still shows while its successor comes; the first free
-    /// characters and one a tick may all lie there untaken; a trap lives at most a period and its half-second hide, so
+    /// characters and one a tick may all lie there untaken; so may the chests; a trap lives at most a period and its half-second hide, so
     /// two are ever up at once; a burst for each bonus that may go at about one time. Bonuses and their bursts come from
-    /// templates both lanes build from, so each lane keeps enough of them for both; characters and traps are each lane's own.
+    /// templates both lanes build from, so each lane keeps enough of them for both; characters, chests and traps are each lane's own.
     /// </summary>
     public void PreparePickups()
     {
@@ -78,6 +81,7 @@ public sealed partial class PickupSpawner : Component
             Scene.Prepare(effect, CrowdSize.Sides * PreparedBonuses);
         }
 
+        Scene.Prepare(chestTemplate, PreparedChests);
         if (GameController.PlayerProfile.GameLevel >= FirstSpikesLevel)
         {
             Scene.Prepare(manualSpikesTemplate, 2);

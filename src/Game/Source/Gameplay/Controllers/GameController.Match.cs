@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Tweening;
+using Engine.UI;
 using Source.Enums;
 using Source.Gameplay.Enums;
 using Source.UI.Enums;
@@ -90,6 +91,8 @@ public sealed partial class GameController
         {
             crowd.PickupSpawner.PreparePickups();
             crowd.GetComponent<CrowdFeedback>()?.PrepareEffects();
+            // One of each is enough for the window to make their pictures ready; a session's first deaths build the rest.
+            crowd.PrepareDeathEffects(1);
         }
 
         MakeReadyToDraw(levelObject);
@@ -111,6 +114,7 @@ public sealed partial class GameController
         Scene.GetKeptComponents(shown);
         uiController.GetScreenComponents(shown);
         drawing.MakeReady(shown);
+        UiWorld.For(Scene).MakeRoom(shown);
         foreach (var country in (ReadOnlySpan<int>)[PlayerProfile.CountryID, currentEnemyCountry])
         {
             if (flagsData.PictureOf(country) is { } flag)

@@ -102,7 +102,6 @@ public sealed partial class SnakeMovement
     /// </summary>
     public void DestroyCharacters()
     {
-        var effects = characters.Count > 0 ? (characters[0].explodeFX, characters[0].blots) : (null, null);
         foreach (var character in characters)
         {
             Scene.Destroy(character.SceneObject);
@@ -113,8 +112,16 @@ public sealed partial class SnakeMovement
         {
             Scene.Prepare(characterTemplate, largestCrowd);
             // A bomb or the battle may take the whole crowd at once, each death leaving an explosion and a blot.
-            Scene.PrepareIfReusable(effects.explodeFX, largestCrowd);
-            Scene.PrepareIfReusable(effects.blots, largestCrowd);
+            PrepareDeathEffects(largestCrowd);
+        }
+    }
+
+    /// <summary>Keeps at least <paramref name="count"/> of each death effect built, ready to show.</summary>
+    public void PrepareDeathEffects(int count)
+    {
+        foreach (var effect in deathEffects)
+        {
+            Scene.PrepareIfReusable(effect, count);
         }
     }
 

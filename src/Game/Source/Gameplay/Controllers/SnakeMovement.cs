@@ -22,6 +22,9 @@ public sealed partial class SnakeMovement : Component
     internal InputController inputController = null!;
     internal Template characterTemplate = null!;
 
+    /// <summary>What each of this crowd's characters leaves where it dies: its explosion and its blot.</summary>
+    internal Template[] deathEffects = [];
+
     // The largest crowd of the match, once it has started: the scene keeps that many characters for later matches.
     private int largestCrowd;
     internal Template pickupTriggerTemplate = null!;
