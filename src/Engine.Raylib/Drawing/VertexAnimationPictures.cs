@@ -88,13 +88,15 @@ internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials mat
         }
     }
 
-    /// <summary>Bakes whatever is left of the atlases asked for ahead.</summary>
+    /// <summary>Bakes whatever is left of the atlases asked for ahead, and uploads the quad they are drawn on.</summary>
     public void FinishAhead()
     {
         while (ahead.TryDequeue(out var bake))
         {
             bake.Finish(meshes, BakeMaterial(bake.Clips));
         }
+
+        meshes.Get(quad);
     }
 
     /// <summary>
