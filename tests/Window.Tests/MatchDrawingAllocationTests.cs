@@ -105,12 +105,16 @@ public sealed class MatchDrawingAllocationTests
     /// The session's first match, its first seconds: the bonuses in both lanes, the match's screens and the tutorial are on
     /// show, so every texture, mesh and material they draw with was uploaded as the match was built, none in a frame.
     /// </summary>
-    [Fact]
-    public void The_first_seconds_of_a_sessions_first_match_upload_nothing()
+    [Theory]
+    // Characters drawn lit and still; and animated, drawn as pictures, whose atlases the match's building bakes, or the menu has.
+    [InlineData(false, 10)]
+    [InlineData(true, 1)]
+    [InlineData(true, 60)]
+    public void The_first_seconds_of_a_sessions_first_match_upload_nothing(bool animatedCrowds, int menuFrames)
     {
-        using var session = new BotSession();
+        using var session = new BotSession(animatedCrowds);
         var host = session.Host;
-        RunFrames(session.Frame, 10);
+        RunFrames(session.Frame, menuFrames);
         session.Controller.StartButtonPressEvent.Invoke();
         var built = host.Renderer.GpuCopyCounts;
         var bonuses = new HashSet<PickupBonus>();

@@ -58,6 +58,9 @@ internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials mat
             return;
         }
 
+        // Uploaded now with the atlases asked for, whether they finish in the menu or as the match is built.
+        meshes.Get(quad);
+
         foreach (var large in (ReadOnlySpan<bool>)[false, true])
         {
             if ((!large || animation.LargePictureFromPixels > 0f) && Entry(mesh, animation, clips, large).Bake is { Atlas: null } bake
@@ -88,15 +91,13 @@ internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials mat
         }
     }
 
-    /// <summary>Bakes whatever is left of the atlases asked for ahead, and uploads the quad they are drawn on.</summary>
+    /// <summary>Bakes whatever is left of the atlases asked for ahead.</summary>
     public void FinishAhead()
     {
         while (ahead.TryDequeue(out var bake))
         {
             bake.Finish(meshes, BakeMaterial(bake.Clips));
         }
-
-        meshes.Get(quad);
     }
 
     /// <summary>
