@@ -14,10 +14,12 @@ public sealed class PictureBakeTimingTests
 
     [Theory]
     // Started from the first menu frame: the match's building bakes both atlases.
-    [InlineData(1)]
-    // Started after a second in the menu: its frames have baked them.
-    [InlineData(60)]
-    public void No_frame_of_a_sessions_first_match_bakes_a_picture_atlas(int menuFrames)
+    [InlineData(1, false)]
+    // Started while the menu's frames are baking them, a step each: the building bakes what is left.
+    [InlineData(12, false)]
+    // Started after two seconds in the menu: its frames have baked them.
+    [InlineData(120, true)]
+    public void No_frame_of_a_sessions_first_match_bakes_a_picture_atlas(int menuFrames, bool bakedInMenu)
     {
         using var session = new BotSession(animatedCrowds: true);
         var pictures = session.Host.Renderer.VertexAnimations;
@@ -34,7 +36,7 @@ public sealed class PictureBakeTimingTests
         Assert.False(pictures.BakingAhead);
         // The crowds' bodies share one shape: its small and its large atlas.
         Assert.Equal(2, built.Atlases);
-        Assert.True(menuFrames == 1 ? inMenu.Steps == 0 : inMenu.Atlases == 2, $"after {menuFrames} menu frames: {inMenu}");
+        Assert.True(bakedInMenu ? inMenu.Atlases == 2 : inMenu.Steps == menuFrames - 1 && inMenu.Atlases < 2, $"after {menuFrames} menu frames: {inMenu}");
 
         var (frames, cheaper, battleFrom) = (0, 0, double.NaN);
         var baked = new List<string>();
