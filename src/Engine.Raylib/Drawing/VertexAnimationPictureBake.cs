@@ -20,7 +20,7 @@ namespace Engine.Raylib.Drawing;
 internal sealed class VertexAnimationPictureBake(
     EngineMesh mesh, Vector4[] palette, VertexAnimationClips clips, VertexAnimationPictureLayout layout, int cellPixels) : IDisposable
 {
-    /// <summary>Rows a step draws: 2 to 4 ms of this thread's time with software GL, painted within 5 to 8 ms, well inside a menu frame's slack.</summary>
+    /// <summary>Rows a step draws: 2 to 4 ms of this thread's time with software GL, painted within 5 to 8 ms: room for it in a light frame.</summary>
     public const int RowsPerStep = 6;
 
     private readonly InstanceBatch cells = new(mesh, new EngineMaterial("PictureBake", "PictureBake"));

@@ -58,7 +58,7 @@ internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials mat
             return;
         }
 
-        // Uploaded now with the atlases asked for, whether they finish in the menu or as the match is built.
+        // Uploaded now with the atlases asked for, whichever frame or call finishes them.
         meshes.Get(quad);
 
         foreach (var large in (ReadOnlySpan<bool>)[false, true])
