@@ -64,8 +64,11 @@ internal sealed class VertexAnimationPictureShaders : IDisposable
         uniform vec2 cellSize;
         // Per atlas row, the box its poses fill in the cell: left, right, bottom, top, the ball's radius being 1.
         uniform vec4 rowBounds[ROWS];
+        uniform vec3 sunDirection;
         out vec2 fragUv;
-        flat out mat3 fragTurn;
+        // How far a normal in the mesh's space points up in the world, and towards the sun, before it is made unit length.
+        flat out vec3 fragUpOf;
+        flat out vec3 fragSunOf;
         void main()
         {
             mat4 model = instanceTransform;
@@ -90,20 +93,26 @@ internal sealed class VertexAnimationPictureShaders : IDisposable
             vec4 nearer = mvp * vec4(corner + toEye * (radius * 0.5 * (1.0 - max(dot(toEye, up), 0.0))), 1.0);
             gl_Position.z = nearer.z / nearer.w * gl_Position.w;
             fragUv = (cell.xy + at * 0.5 + 0.5) * cellSize;
-            fragTurn = mat3(model) / scale;
+            // Turned and evenly scaled, as the quad's size takes it, the turn keeps a normal's length: the pixels light it
+            // with two dot products and its length instead of turning it whole into the world.
+            mat3 turn = mat3(model) / scale;
+            fragUpOf = vec3(0.0, 1.0, 0.0) * turn;
+            fragSunOf = -sunDirection * turn;
         }
         """;
 
     private const string PictureFragment = """
         #version 330
         in vec2 fragUv;
-        flat in mat3 fragTurn;
+        flat in vec3 fragUpOf;
+        flat in vec3 fragSunOf;
         uniform sampler2D atlas;
         uniform vec4 palette[16];
         uniform vec4 colDiffuse;
+        uniform vec3 sunColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
         out vec4 finalColor;
-        """ + "\n" + VertexAnimationShader.Lighting + """
-
         void main()
         {
             vec4 texel = texture(atlas, fragUv);
@@ -113,7 +122,13 @@ internal sealed class VertexAnimationPictureShaders : IDisposable
                 discard;
             }
 
-            finalColor = lit(colDiffuse * palette[index - 1], normalize(fragTurn * (texel.gba * 2.0 - 1.0)));
+            // The animation shader's light on a unit normal.
+            vec3 normal = texel.gba * 2.0 - 1.0;
+            float unit = inversesqrt(dot(normal, normal));
+            vec3 ambient = mix(groundColor, skyColor, dot(fragUpOf, normal) * unit * 0.5 + 0.5);
+            vec3 light = ambient + sunColor * max(dot(fragSunOf, normal) * unit, 0.0);
+            vec4 base = colDiffuse * palette[index - 1];
+            finalColor = vec4(base.rgb * light, base.a);
         }
         """;
 

@@ -74,7 +74,7 @@ internal sealed class VertexAnimationShader : IDisposable
         }
         """;
 
-    /// <summary>The sun and the sky-to-ground ambient on a colour, for a unit normal; the pictures of the crowd are lit by it too.</summary>
+    /// <summary>The sun and the sky-to-ground ambient on a colour, for a unit normal; the pictures of the crowd work out the same light in a form of their own.</summary>
     internal const string Lighting = """
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
