@@ -91,8 +91,7 @@ public sealed partial class GameController
         {
             crowd.PickupSpawner.PreparePickups();
             crowd.GetComponent<CrowdFeedback>()?.PrepareEffects();
-            // One of each is enough for the window to make their pictures ready; a session's first deaths build the rest.
-            crowd.PrepareDeathEffects(1);
+            crowd.PrepareForLargestCrowd();
         }
 
         MakeReadyToDraw(levelObject);

@@ -95,11 +95,7 @@ public sealed partial class SnakeMovement
         StruckBySpikes.Invoke(struck);
     }
 
-    /// <summary>
-    /// Destroys every character; the trail stays. The pickup trigger goes with the head. The scene then keeps
-    /// characters for its crowd at its largest (each side has templates of its own), so after the first match no
-    /// growth builds one and no match's start waits for them.
-    /// </summary>
+    /// <summary>Destroys every character; the trail stays. The pickup trigger goes with the head.</summary>
     public void DestroyCharacters()
     {
         foreach (var character in characters)
@@ -108,21 +104,34 @@ public sealed partial class SnakeMovement
         }
 
         characters.Clear();
-        if (largestCrowd > 0)
-        {
-            Scene.Prepare(characterTemplate, largestCrowd);
-            // A bomb or the battle may take the whole crowd at once, each death leaving an explosion and a blot.
-            PrepareDeathEffects(largestCrowd);
-        }
     }
 
-    /// <summary>Keeps at least <paramref name="count"/> of each death effect built, ready to show.</summary>
-    public void PrepareDeathEffects(int count)
+    /// <summary>
+    /// Builds what the crowd needs at its largest as the match is built, so no growth, bomb or battle builds any in play:
+    /// room in its lists, its flights, its characters (each side has templates of its own), an explosion and a blot for
+    /// each of them, as a bomb or the battle may take the whole crowd at once, and points in the scene's store for both
+    /// crowds. The scene keeps them, so only a session's first match builds them.
+    /// </summary>
+    public void PrepareForLargestCrowd()
     {
+        var largest = CrowdSize.Largest(GameController.GameSettings);
+        MakeRoom(largest);
+        Scene.Prepare(characterTemplate, largest);
         foreach (var effect in deathEffects)
         {
-            Scene.PrepareIfReusable(effect, count);
+            Scene.PrepareIfReusable(effect, largest);
         }
+
+        PointStore.For(Scene).Fill(CrowdSize.Sides * largest);
+    }
+
+    /// <summary>Room for a crowd of <paramref name="count"/>, so growing makes no bigger array in the middle of the match.</summary>
+    private void MakeRoom(int count)
+    {
+        points.EnsureCapacity(count);
+        pointsOffsets.EnsureCapacity(count);
+        characters.EnsureCapacity(count);
+        MakeFlights();
     }
 
     /// <summary>A character of this crowd touched the other crowd: it vanishes and its point freezes.</summary>

@@ -86,11 +86,7 @@ public sealed partial class SnakeMovement : Component
         gizmoColor = Scene.Random.ColorHsv();
         var settings = GameController.GameSettings;
         largestCrowd = CrowdSize.Largest(settings);
-        // Room for the largest crowd from the start, so growing makes no bigger array in the middle of the match.
-        points.EnsureCapacity(largestCrowd);
-        pointsOffsets.EnsureCapacity(largestCrowd);
-        characters.EnsureCapacity(largestCrowd);
-        MakeFlights();
+        MakeRoom(largestCrowd);
         var squad = settings.InitialSquadSize + GameController.PlayerProfile.SquadUpdateLevel;
         // Drawn for both sides, so both crowds consume the engine's random alike.
         var enemyCount = Scene.Random.Range(squad - 1, squad + 9);
