@@ -482,6 +482,9 @@ public sealed class Scene
         {
             // Kept asleep: a change of activity during the build must not wake it either.
             component.IsAwaitingAwake = true;
+            // Its hooks are looked up now, so waking it in play reflects on nothing.
+            HookOverrides.Overrides(component.GetType(), nameof(Component.Update));
+            HookOverrides.Overrides(component.GetType(), nameof(Component.LateUpdate));
             return;
         }
 

@@ -28,32 +28,71 @@ public readonly struct Tween
     internal TweenCore? Live => core is not null && core.Version == version ? core : null;
 
     /// <summary>Seconds before it starts moving; its start value is read when the delay ends.</summary>
-    public Tween SetDelay(float seconds) => With(static (c, s) => c.Delay = Math.Max(s, 0f), seconds);
-
-    public Tween SetEase(Ease ease) => With(static (c, e) => c.Ease = e, ease);
-
-    /// <summary>Identifier for <see cref="TweenSystem.KillById"/>.</summary>
-    public Tween SetId(object id) => With(static (c, i) => c.Id = i, id);
-
-    /// <summary>Target for <see cref="TweenSystem.KillByTarget"/>; a destroyed component, object or transform stops it quietly.</summary>
-    public Tween SetTarget(object target) => With(static (c, t) => c.Target = t, target);
-
-    /// <summary>Runs on real time when true, ignoring the time scale. Inside a sequence the sequence's time counts.</summary>
-    public Tween SetUpdate(bool ignoreTimeScale) => With(static (c, u) => c.IgnoreTimeScale = u, ignoreTimeScale);
-
-    /// <summary>Called once when it reaches its end (not when it is killed without completing).</summary>
-    public Tween OnComplete(Action callback) => With(static (c, a) => c.Completed = a, callback);
-
-    /// <summary>Stops it where it stands, or jumps to its end and runs its callbacks when <paramref name="complete"/> is true.</summary>
-    public void Kill(bool complete = false) => Live?.Kill(complete);
-
-    private Tween With<T>(Action<TweenCore, T> change, T value)
+    public Tween SetDelay(float seconds)
     {
+        // Set in place: a setter's first call makes no delegate.
         if (Live is { } live)
         {
-            change(live, value);
+            live.Delay = Math.Max(seconds, 0f);
         }
 
         return this;
     }
+
+    public Tween SetEase(Ease ease)
+    {
+        if (Live is { } live)
+        {
+            live.Ease = ease;
+        }
+
+        return this;
+    }
+
+    /// <summary>Identifier for <see cref="TweenSystem.KillById"/>.</summary>
+    public Tween SetId(object id)
+    {
+        if (Live is { } live)
+        {
+            live.Id = id;
+        }
+
+        return this;
+    }
+
+    /// <summary>Target for <see cref="TweenSystem.KillByTarget"/>; a destroyed component, object or transform stops it quietly.</summary>
+    public Tween SetTarget(object target)
+    {
+        if (Live is { } live)
+        {
+            live.Target = target;
+        }
+
+        return this;
+    }
+
+    /// <summary>Runs on real time when true, ignoring the time scale. Inside a sequence the sequence's time counts.</summary>
+    public Tween SetUpdate(bool ignoreTimeScale)
+    {
+        if (Live is { } live)
+        {
+            live.IgnoreTimeScale = ignoreTimeScale;
+        }
+
+        return this;
+    }
+
+    /// <summary>Called once when it reaches its end (not when it is killed without completing).</summary>
+    public Tween OnComplete(Action callback)
+    {
+        if (Live is { } live)
+        {
+            live.Completed = callback;
+        }
+
+        return this;
+    }
+
+    /// <summary>Stops it where it stands, or jumps to its end and runs its callbacks when <paramref name="complete"/> is true.</summary>
+    public void Kill(bool complete = false) => Live?.Kill(complete);
 }

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Timing;
 
 namespace Engine.Tweening;
@@ -52,6 +54,18 @@ public sealed class TweenSystem : IFrameSystem
         {
             pool.Fill(tweenCapacity);
         }
+    }
+
+    /// <summary>
+    /// Fills the pool of every kind of value a tween drives to the capacity now, and makes each kind's blend, so the
+    /// first tween of a kind makes nothing where it starts; a game asks where a pause costs nothing, as a match is built.
+    /// </summary>
+    public void FillPools()
+    {
+        ValuePool<float>();
+        ValuePool<Vec2>();
+        ValuePool<Vec3>();
+        ValuePool<Rgba>();
     }
 
     /// <summary>Moves a value from what <paramref name="getter"/> gives when the delay ends to <paramref name="end"/>.</summary>
@@ -208,6 +222,7 @@ public sealed class TweenSystem : IFrameSystem
             pool = new CorePool<ValueTweenCore<T>>();
             pool.Fill(tweenCapacity);
             valuePools.Add(typeof(T), pool);
+            RuntimeHelpers.RunClassConstructor(typeof(ValueLerp<T>).TypeHandle);
         }
 
         return (CorePool<ValueTweenCore<T>>)pool;

@@ -94,6 +94,8 @@ public sealed partial class GameController
             crowd.PrepareForLargestCrowd();
         }
 
+        TweenSystem.For(Scene).FillPools();
+
         MakeReadyToDraw(levelObject);
     }
 
