@@ -50,11 +50,14 @@ public sealed class MainThreadScheduler
         }
     }
 
-    /// <summary>Makes room for <paramref name="count"/> pending named calls, so scheduling up to that many makes no bigger list.</summary>
+    /// <summary>Makes room for <paramref name="count"/> pending named calls and as many awaits, so scheduling up to that many makes no bigger list.</summary>
     public void ReserveTimedCalls(int count)
     {
         timedCalls.EnsureCapacity(count);
         dueCalls.EnsureCapacity(count);
+        delays.EnsureCapacity(count);
+        nextFrame.EnsureCapacity(count);
+        due.EnsureCapacity(count);
     }
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time, unless its owner goes away first.</summary>

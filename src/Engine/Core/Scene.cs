@@ -735,12 +735,16 @@ public sealed class Scene
         return build;
     }
 
+    // Made with the type, not at the first compaction, which may fall in a match.
+    private static readonly Predicate<SceneObject> IsDestroyedObject = static o => o.IsDestroyed;
+    private static readonly Predicate<Component> IsDestroyedComponent = static c => c.IsDestroyed;
+
     private void Compact()
     {
-        objects.RemoveAll(static o => o.IsDestroyed);
-        components.RemoveAll(static c => c.IsDestroyed);
-        updaters.RemoveAll(static c => c.IsDestroyed);
-        lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        objects.RemoveAll(IsDestroyedObject);
+        components.RemoveAll(IsDestroyedComponent);
+        updaters.RemoveAll(IsDestroyedComponent);
+        lateUpdaters.RemoveAll(IsDestroyedComponent);
         anyDestroyed = false;
     }
 }

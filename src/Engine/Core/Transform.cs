@@ -127,7 +127,7 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        Parent?.children.Remove(this);
+        Parent?.children.RemoveSame(this);
         Parent = parent;
         parent?.children.Add(this);
         if (worldPositionStays)
@@ -158,7 +158,7 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
-        Parent?.children.Remove(this);
+        Parent?.children.RemoveSame(this);
         Parent = null;
     }
 

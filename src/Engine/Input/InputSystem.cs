@@ -31,5 +31,5 @@ public sealed class InputSystem(IInputSource? source = null) : IFrameSystem
 
     internal void Register(FloatingJoystick joystick) => joysticks.Add(joystick);
 
-    internal void Unregister(FloatingJoystick joystick) => joysticks.Remove(joystick);
+    internal void Unregister(FloatingJoystick joystick) => joysticks.RemoveSame(joystick);
 }

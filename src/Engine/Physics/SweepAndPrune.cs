@@ -42,6 +42,9 @@ internal sealed class SweepAndPrune
     private int axis = -1;
     private readonly int[] slices = new int[Slices];
 
+    // The runtime makes its sorter for these keys the first time it sorts two: with the sweep, not at a match's first change of axis.
+    public SweepAndPrune() => Array.Sort(starts, order, 0, 2);
+
     /// <summary>Room for this many colliders in every per-collider list; the last step's order is kept.</summary>
     public void Reserve(int colliderCount)
     {

@@ -27,11 +27,11 @@ public readonly struct Sequence
     /// <summary>The same sequence seen as a tween, for the settings both share.</summary>
     private Tween AsTween => core is null ? default : new Tween(core, version);
 
-    public Sequence Append(Tween tween) => Add(tween, static (s, c, _) => s.Append(c), 0);
+    public Sequence Append(Tween tween) => Add(tween, Placing.Append, 0);
 
-    public Sequence Join(Tween tween) => Add(tween, static (s, c, _) => s.Join(c), 0);
+    public Sequence Join(Tween tween) => Add(tween, Placing.Join, 0);
 
-    public Sequence Insert(float position, Tween tween) => Add(tween, static (s, c, p) => s.Insert(Math.Max(p, 0f), c), position);
+    public Sequence Insert(float position, Tween tween) => Add(tween, Placing.Insert, position);
 
     public Sequence AppendInterval(float seconds)
     {
@@ -56,7 +56,8 @@ public readonly struct Sequence
 
     private Sequence Chain(Tween _) => this;
 
-    private Sequence Add(Tween tween, Action<SequenceCore, TweenCore, float> place, float position)
+    // Placed by kind rather than by a delegate, so a kind's first use makes none.
+    private Sequence Add(Tween tween, Placing place, float position)
     {
         if (Live is not { IsAlive: true } live || tween.Live is not { IsAlive: true } item)
         {
@@ -68,7 +69,26 @@ public readonly struct Sequence
             throw new InvalidOperationException("Only a fresh tween that belongs to no sequence can be added to a sequence.");
         }
 
-        place(live, item, position);
+        switch (place)
+        {
+            case Placing.Append:
+                live.Append(item);
+                break;
+            case Placing.Join:
+                live.Join(item);
+                break;
+            default:
+                live.Insert(Math.Max(position, 0f), item);
+                break;
+        }
+
         return this;
+    }
+
+    private enum Placing
+    {
+        Append,
+        Join,
+        Insert,
     }
 }

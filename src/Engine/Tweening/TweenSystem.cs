@@ -66,6 +66,9 @@ public sealed class TweenSystem : IFrameSystem
         ValuePool<Vec2>();
         ValuePool<Vec3>();
         ValuePool<Rgba>();
+        // And the helpers' shared getters and setters.
+        RuntimeHelpers.RunClassConstructor(typeof(TransformTweens).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(SpriteRendererTweens).TypeHandle);
     }
 
     /// <summary>Moves a value from what <paramref name="getter"/> gives when the delay ends to <paramref name="end"/>.</summary>

@@ -156,7 +156,7 @@ public sealed class UiWorld : IFrameSystem
 
     internal void Add(Canvas canvas) => canvases.Add(canvas);
 
-    internal void Remove(Canvas canvas) => canvases.Remove(canvas);
+    internal void Remove(Canvas canvas) => canvases.RemoveSame(canvas);
 
     /// <summary>A stable insertion sort: the list is short and nearly always sorted already.</summary>
     private void SortCanvases()

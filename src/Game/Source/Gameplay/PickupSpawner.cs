@@ -147,7 +147,7 @@ public sealed partial class PickupSpawner : Component
         }
     }
 
-    private void OnPickupDestroy(SceneObject obj) => PickupObjects.Remove(obj);
+    private void OnPickupDestroy(SceneObject obj) => PickupObjects.RemoveSame(obj);
 
     /// <summary>Destroys every listed pickup at the end of the frame (without their announcements) and empties the list.</summary>
     private void DestroyPickups()

@@ -174,7 +174,7 @@ public sealed class UIController : Component
         view.OnClick.AddListener(() =>
         {
             GameController.Instance?.OnTutorialEvent.Invoke(false);
-            allShowedScreens.Remove(overlay);
+            allShowedScreens.RemoveSame(overlay);
             Scene.Destroy(overlay);
         });
         allShowedScreens.Add(overlay);
