@@ -66,11 +66,17 @@ public sealed class MatchDrawingAllocationTests
     /// <summary>
     /// The session's first match, its crowds animated as the game draws them, from its first frame through the result: its
     /// scenery, pickups, chests, deaths, screens, world text and the crowds' pictures were made ready as it was built, so
-    /// the drawing allocates nothing on any frame.
+    /// the drawing allocates nothing on any frame, and the game nothing on any frame after the first. The first runs the
+    /// new level's starts, which still wire their listeners, the lanes' timers and the head's trigger, in every match.
+    /// <para>
+    /// The game's thread has no async-local values, so its awaits capture no context; xunit's thread has some, which
+    /// would have the first resumed await make the runtime's context callback, so their flow is suppressed here.
+    /// </para>
     /// </summary>
     [Fact]
-    public void The_drawing_of_a_sessions_first_match_allocates_nothing_on_any_frame()
+    public void A_sessions_first_match_allocates_nothing_on_any_frame()
     {
+        using var flow = ExecutionContext.SuppressFlow();
         using var session = new BotSession(animatedCrowds: true);
         var (host, controller, clock) = (session.Host, session.Controller, session.Clock);
         RunFrames(session.Frame, 10);
@@ -87,16 +93,17 @@ public sealed class MatchDrawingAllocationTests
             measured++;
             firstMeasured |= frame == 1;
             result += controller.GameState is EGameState.WIN or EGameState.LOSE or EGameState.DRAW ? 1 : 0;
-            var bytes = host.Statistics.Frame.DrawAllocatedBytes;
-            if (bytes != 0 && faults.Count < 10)
+            var figures = host.Statistics.Frame;
+            var (drawing, game) = (figures.DrawAllocatedBytes, frame == 1 ? 0 : figures.AllocatedBytes - figures.DrawAllocatedBytes);
+            if ((drawing != 0 || game != 0) && faults.Count < 10)
             {
-                faults.Add($"frame {frame} ({controller.GameState}): {bytes} bytes");
+                faults.Add($"frame {frame} ({controller.GameState}): drawing {drawing} bytes, game {game} bytes");
             }
         });
 
         var summary = $"{measured} frames measured, {result} of them on the result, {overlapped} overlapped a collection";
         Assert.Equal(0, match.Level);
-        Assert.True(faults.Count == 0, $"the drawing allocated on {string.Join(", ", faults)}; {summary}");
+        Assert.True(faults.Count == 0, $"allocated on {string.Join(", ", faults)}; {summary}");
         // The lanes, the final battle and the result were measured, the first frame included, and few frames went uncounted.
         Assert.True(firstMeasured && measured > 1000 && result > 60 && overlapped * 50 <= measured, summary);
     }

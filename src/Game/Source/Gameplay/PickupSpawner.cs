@@ -30,11 +30,18 @@ public sealed partial class PickupSpawner : Component
     internal Template[] pickupEffects = [];
     internal bool isEnemy;
 
-    // Kept, so wiring each new pickup's announcement and each trap's strike makes no delegate.
+    // Kept, so wiring each new pickup's announcement and each trap's strike, or the timers again after the tutorial, makes no delegate.
     private readonly Action<SceneObject> onPickupDestroy;
     private readonly Action<int> spikeAction;
+    private readonly Action spawnCharacter;
+    private readonly Action spawnSpikes;
+    private readonly Action spawnChest;
 
-    public PickupSpawner() => (onPickupDestroy, spikeAction) = (OnPickupDestroy, SpikeAction);
+    public PickupSpawner()
+    {
+        (onPickupDestroy, spikeAction) = (OnPickupDestroy, SpikeAction);
+        (spawnCharacter, spawnSpikes, spawnChest) = (SpawnCharacter, SpawnSpikes, SpawnChest);
+    }
 
     /// <summary>What the character timer runs at each tick.</summary>
     public Action? OnSpawnCharacter;
@@ -55,9 +62,9 @@ public sealed partial class PickupSpawner : Component
 
     public void StartSpawning()
     {
-        OnSpawnCharacter += SpawnCharacter;
-        OnSpawnSpikes += SpawnSpikes;
-        OnSpawnChest += SpawnChest;
+        OnSpawnCharacter += spawnCharacter;
+        OnSpawnSpikes += spawnSpikes;
+        OnSpawnChest += spawnChest;
         // Stays until the game controller clears the channel when the match stops.
         GameController.Instance?.BonusPickupEvent.AddListener(OnBonusPickup);
         _ = RepeatedTimer(TaskUtil.RefreshToken(ref characterCTS), CharacterPeriod, static s => s.OnSpawnCharacter);
@@ -110,9 +117,9 @@ public sealed partial class PickupSpawner : Component
         ClearSlots();
         if (!value)
         {
-            OnSpawnCharacter = SpawnCharacter;
-            OnSpawnSpikes = SpawnSpikes;
-            OnSpawnChest = SpawnChest;
+            OnSpawnCharacter = spawnCharacter;
+            OnSpawnSpikes = spawnSpikes;
+            OnSpawnChest = spawnChest;
         }
     }
 
