@@ -13,8 +13,8 @@ namespace Engine.Raylib.Drawing;
 /// without writing depth. Of the still meshes and the crowds, the one with fewer triangles is sent first and flushed,
 /// so a software renderer starts painting it while the other is sent: in the lanes that starts the few thick spots of
 /// a crowd, which keep one thread busy long after the others are done, before the rest of the frame is even sent.
-/// The second and the see-through things go in one flush, as a software renderer finishes every part before it
-/// starts the next. Owns every GPU copy, and makes them ahead when the game says what it is about to show.
+/// The second and the see-through things go in one flush with whatever is drawn over them next (the interface), as a
+/// software renderer finishes every part before it starts the next; the caller flushes. Owns every GPU copy, and makes them ahead when the game says what it is about to show.
 /// </summary>
 internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
 {
@@ -143,7 +143,8 @@ internal sealed class SceneRenderer : IDrawingPreparer, IDisposable
             (textPass ??= NewTextPass()).Draw(world, pose.Rotation);
         }
         Quads.EndSeeThrough();
-        GpuFlush.Now();
+        // Sent under the world's matrices, not flushed: the interface's few tiles would be a part of their own.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
         WorldFrame.End();
     }
 
