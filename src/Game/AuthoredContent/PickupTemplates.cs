@@ -76,5 +76,5 @@ public static class PickupTemplates
         collider.Radius = 0.9f;
         collider.Center = new Vec3(0f, 0.5f, 0f);
         root.AddComponent<PickupTrigger>().isEnemy = isEnemy;
-    });
+    }) { Reusable = true };
 }

@@ -19,10 +19,20 @@ public sealed class CrowdSounds : Component
     private readonly RateLimit battleDeaths = new(burst: 4, perSecond: 12f);
     private readonly RateLimit spikeStrikes = new(burst: 2, perSecond: 8f);
     private readonly JoinRun joins = new();
+
+    // Made with the sounds, so wiring them as the match's first frame starts makes no delegate.
+    private readonly Action<CharacterLink> onJoined;
+    private readonly Action<EBonusType, int> onBonusTaken;
+    private readonly Action<CharacterLink> onStruck;
+    private readonly Action<CharacterLink> onFell;
+    private readonly Action<EBonusType, int> onBombThrown;
+
     private Mixer mixer = null!;
     private PickupTrigger? trigger;
     private int deathCount;
     private bool shieldWasUp;
+
+    public CrowdSounds() => (onJoined, onBonusTaken, onStruck, onFell, onBombThrown) = (OnJoined, OnBonusTaken, OnStruck, OnFell, OnBombThrown);
 
     private float Volume => crowd.isEnemy ? EnemyVolume : 1f;
 
@@ -31,10 +41,10 @@ public sealed class CrowdSounds : Component
     protected override void Start()
     {
         mixer = AudioSystem.For(Scene).Mixer;
-        crowd.CharacterJoined.AddListener(OnJoined);
-        crowd.BonusTaken.AddListener(OnBonusTaken);
-        crowd.StruckBySpikes.AddListener(OnStruck);
-        crowd.FellInBattle.AddListener(OnFell);
+        crowd.CharacterJoined.AddListener(onJoined);
+        crowd.BonusTaken.AddListener(onBonusTaken);
+        crowd.StruckBySpikes.AddListener(onStruck);
+        crowd.FellInBattle.AddListener(onFell);
     }
 
     protected override void Update()
@@ -42,9 +52,9 @@ public sealed class CrowdSounds : Component
         // The pickup trigger rides on the head, which the crowd makes with its first character.
         if (crowd.pickupTrigger != trigger)
         {
-            trigger?.BombThrown.RemoveListener(OnBombThrown);
+            trigger?.BombThrown.RemoveListener(onBombThrown);
             trigger = crowd.pickupTrigger;
-            trigger?.BombThrown.AddListener(OnBombThrown);
+            trigger?.BombThrown.AddListener(onBombThrown);
         }
 
         var shieldUp = crowd.shieldTimeLeft > 0f;
@@ -58,11 +68,11 @@ public sealed class CrowdSounds : Component
 
     protected override void OnDestroy()
     {
-        crowd.CharacterJoined.RemoveListener(OnJoined);
-        crowd.BonusTaken.RemoveListener(OnBonusTaken);
-        crowd.StruckBySpikes.RemoveListener(OnStruck);
-        crowd.FellInBattle.RemoveListener(OnFell);
-        trigger?.BombThrown.RemoveListener(OnBombThrown);
+        crowd.CharacterJoined.RemoveListener(onJoined);
+        crowd.BonusTaken.RemoveListener(onBonusTaken);
+        crowd.StruckBySpikes.RemoveListener(onStruck);
+        crowd.FellInBattle.RemoveListener(onFell);
+        trigger?.BombThrown.RemoveListener(onBombThrown);
     }
 
     private void OnJoined(CharacterLink link) => mixer.Play(SoundBank.Join, pitch: joins.Next(Now), volume: Volume);

@@ -30,8 +30,9 @@ public sealed partial class PickupSpawner : Component
     internal Template[] pickupEffects = [];
     internal bool isEnemy;
 
-    // Kept, so wiring each new pickup's announcement and each trap's strike, or the timers again after the tutorial, makes no delegate.
+    // Kept, so wiring each new pickup's announcement and each trap's strike, the bonus channel, or the timers again after the tutorial, makes no delegate.
     private readonly Action<SceneObject> onPickupDestroy;
+    private readonly Action<bool> onBonusPickup;
     private readonly Action<int> spikeAction;
     private readonly Action spawnCharacter;
     private readonly Action spawnSpikes;
@@ -39,7 +40,7 @@ public sealed partial class PickupSpawner : Component
 
     public PickupSpawner()
     {
-        (onPickupDestroy, spikeAction) = (OnPickupDestroy, SpikeAction);
+        (onPickupDestroy, spikeAction, onBonusPickup) = (OnPickupDestroy, SpikeAction, OnBonusPickup);
         (spawnCharacter, spawnSpikes, spawnChest) = (SpawnCharacter, SpawnSpikes, SpawnChest);
     }
 
@@ -50,9 +51,11 @@ public sealed partial class PickupSpawner : Component
 
     public Action? OnSpawnChest;
 
-    internal CancellationTokenSource? characterCTS;
-    internal CancellationTokenSource? spikesCTS;
-    internal CancellationTokenSource? chestCTS;
+    // Made with the lane, so its timers' first start, in the match's first frame, makes no source.
+    internal CancellationTokenSource? characterCTS = new();
+    internal CancellationTokenSource? spikesCTS = new();
+    internal CancellationTokenSource? chestCTS = new();
+    private bool timersStarted;
 
     /// <summary>The live pickups of this lane, oldest first; only the spawner changes it. Room made with the lane.</summary>
     public List<SceneObject> PickupObjects { get; } = new(64);
@@ -66,10 +69,12 @@ public sealed partial class PickupSpawner : Component
         OnSpawnSpikes += spawnSpikes;
         OnSpawnChest += spawnChest;
         // Stays until the game controller clears the channel when the match stops.
-        GameController.Instance?.BonusPickupEvent.AddListener(OnBonusPickup);
-        _ = RepeatedTimer(TaskUtil.RefreshToken(ref characterCTS), CharacterPeriod, static s => s.OnSpawnCharacter);
-        _ = RepeatedTimer(TaskUtil.RefreshToken(ref spikesCTS), SpikesPeriod, static s => s.OnSpawnSpikes);
-        _ = RepeatedTimer(TaskUtil.RefreshToken(ref chestCTS), ChestPeriod, static s => s.OnSpawnChest);
+        GameController.Instance?.BonusPickupEvent.AddListener(onBonusPickup);
+        var restart = timersStarted;
+        timersStarted = true;
+        _ = RepeatedTimer(TimerToken(ref characterCTS, restart), CharacterPeriod, static s => s.OnSpawnCharacter);
+        _ = RepeatedTimer(TimerToken(ref spikesCTS, restart), SpikesPeriod, static s => s.OnSpawnSpikes);
+        _ = RepeatedTimer(TimerToken(ref chestCTS, restart), ChestPeriod, static s => s.OnSpawnChest);
     }
 
     /// <summary>
@@ -130,6 +135,10 @@ public sealed partial class PickupSpawner : Component
     protected override void OnDestroy() => Cancel();
 
     protected override void OnApplicationQuit() => Cancel();
+
+    /// <summary>The first start takes the source made with the lane, unless it was cancelled meanwhile; a restart ends the running timer first.</summary>
+    private static CancellationToken TimerToken(ref CancellationTokenSource? source, bool restart) =>
+        restart || source is not { IsCancellationRequested: false } ? TaskUtil.RefreshToken(ref source) : source.Token;
 
     /// <summary>Runs the slot's callbacks every <paramref name="delay"/> wall-clock seconds until cancelled; a failing callback ends this timer only.</summary>
     private async Task RepeatedTimer(CancellationToken token, float delay, Func<PickupSpawner, Action?> slot)

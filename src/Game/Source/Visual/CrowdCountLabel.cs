@@ -37,9 +37,14 @@ public sealed class CrowdCountLabel : Component
     internal Rgba outline = Rgba.Black;
 
     private readonly List<HudPanel> hud = [];
+
+    // Made with the label, so wiring it as the match's first frame starts makes no delegate.
+    private readonly Action<EBonusType, int> onBonusTaken;
     private CountPop pop;
     private int shown = -1;
     private bool multiplied;
+
+    public CrowdCountLabel() => onBonusTaken = OnBonusTaken;
 
     public TextLabel Label => label;
 
@@ -50,12 +55,12 @@ public sealed class CrowdCountLabel : Component
 
     protected override void Start()
     {
-        crowd.BonusTaken.AddListener(OnBonusTaken);
+        crowd.BonusTaken.AddListener(onBonusTaken);
         // The match's header is up before its level starts.
         Scene.FindComponents(hud);
     }
 
-    protected override void OnDestroy() => crowd.BonusTaken.RemoveListener(OnBonusTaken);
+    protected override void OnDestroy() => crowd.BonusTaken.RemoveListener(onBonusTaken);
 
     protected override void LateUpdate()
     {

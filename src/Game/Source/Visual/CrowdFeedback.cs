@@ -24,6 +24,12 @@ public sealed class CrowdFeedback : Component
 
     private CameraShake? shake;
 
+    // Made with the feedback, so wiring it as the match's first frame starts makes no delegate.
+    private readonly Action<EBonusType, int> onBonusTaken;
+    private readonly Action<CharacterLink> onCharacterJoined;
+
+    public CrowdFeedback() => (onBonusTaken, onCharacterJoined) = (OnBonusTaken, OnCharacterJoined);
+
     /// <summary>Effects of one kind a crowd may show at once: bonuses come a few a second at the most.</summary>
     private const int PreparedEffects = 4;
 
@@ -39,14 +45,14 @@ public sealed class CrowdFeedback : Component
     protected override void Start()
     {
         shake = Scene.FindComponent<CameraShake>();
-        crowd.BonusTaken.AddListener(OnBonusTaken);
-        crowd.CharacterJoined.AddListener(OnCharacterJoined);
+        crowd.BonusTaken.AddListener(onBonusTaken);
+        crowd.CharacterJoined.AddListener(onCharacterJoined);
     }
 
     protected override void OnDestroy()
     {
-        crowd.BonusTaken.RemoveListener(OnBonusTaken);
-        crowd.CharacterJoined.RemoveListener(OnCharacterJoined);
+        crowd.BonusTaken.RemoveListener(onBonusTaken);
+        crowd.CharacterJoined.RemoveListener(onCharacterJoined);
     }
 
     private void OnCharacterJoined(CharacterLink link)

@@ -21,7 +21,8 @@ public sealed class CameraDirector : Component
 
     private SceneObject? followTarget;
     private (SceneObject? First, SceneObject? Second) battleFollowTargets;
-    private CancellationTokenSource? moveCTS = new();
+    // Bumped by every new move and every stop; a running move that sees another number ends, so stopping throws nothing.
+    private int moveNumber;
 
     private bool IsFollowing => followTarget is { IsDestroyed: false };
 
@@ -47,10 +48,7 @@ public sealed class CameraDirector : Component
 
     public void StopFollow()
     {
-        // Stops a running move; the next move makes its own source, so following makes none.
-        moveCTS?.Cancel();
-        moveCTS?.Dispose();
-        moveCTS = null;
+        moveNumber++;
         followTarget = null;
         battleFollowTargets = (null, null);
     }
@@ -70,19 +68,22 @@ public sealed class CameraDirector : Component
 
     private void MoveCameraToPoint(SceneObject target)
     {
-        var token = TaskUtil.RefreshToken(ref moveCTS);
-        _ = Move(token, camera.SceneObject, target, TimeSpan.FromSeconds(2));
+        _ = Move(++moveNumber, camera.SceneObject, target, TimeSpan.FromSeconds(2));
     }
 
     /// <summary>Each step covers the elapsed share of the remaining way, then the last one snaps onto the anchor.</summary>
-    private async Task Move(CancellationToken token, SceneObject cameraObject, SceneObject target, TimeSpan time)
+    private async Task Move(int number, SceneObject cameraObject, SceneObject target, TimeSpan time)
     {
         var totalTime = time.TotalSeconds;
         var timeLeft = totalTime;
         var cameraTransform = cameraObject.Transform;
         while (timeLeft > SnapTime)
         {
-            token.ThrowIfCancellationRequested();
+            if (number != moveNumber)
+            {
+                return;
+            }
+
             timeLeft -= Scene.Time.DeltaTime;
             var t = Math.Clamp((float)(1.0 - timeLeft / totalTime), 0f, 1f);
             var position = cameraTransform.Position;

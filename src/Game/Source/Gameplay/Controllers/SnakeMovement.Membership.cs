@@ -117,6 +117,8 @@ public sealed partial class SnakeMovement
         var largest = CrowdSize.Largest(GameController.GameSettings);
         MakeRoom(largest);
         Scene.Prepare(characterTemplate, largest);
+        // The head's trigger is built with the crowd's first character, in the match's first frame.
+        Scene.Prepare(pickupTriggerTemplate, 1);
         foreach (var effect in deathEffects)
         {
             Scene.PrepareIfReusable(effect, largest);

@@ -45,6 +45,11 @@ public sealed partial class SnakeMovement : Component
 
     private FrameAllocator frameAllocator = null!;
 
+    // Made as the crowd is built, so wiring its head's trigger and the other side's spikes to it in its first frame makes no delegate.
+    private Action<int> removeCharacterAt = null!;
+    private Action<CharacterLink> onCharacterPickup = null!;
+    private Action<EBonusType, int> onBonusPickup = null!;
+
     public SceneObject? MainCharacterObject => characters.Count > 0 ? characters[0].SceneObject : null;
 
     public SceneObject? EnemyMainCharacterObject => enemySnakeMovement?.MainCharacterObject;
@@ -79,7 +84,8 @@ public sealed partial class SnakeMovement : Component
 
     public InputController InputController => inputController;
 
-    protected override void Awake() => frameAllocator = FrameAllocator.Of(Scene);
+    protected override void Awake() =>
+        (frameAllocator, removeCharacterAt, onCharacterPickup, onBonusPickup) = (FrameAllocator.Of(Scene), RemoveCharacterAt, OnCharacterPickup, OnBonusPickup);
 
     protected override void Start()
     {
@@ -108,7 +114,7 @@ public sealed partial class SnakeMovement : Component
             // The other side's spikes strike this crowd.
             var spikes = enemySnakeMovement.pickupSpawner.SpikeTriggerEvent;
             spikes.RemoveAllListeners();
-            spikes.AddListener(RemoveCharacterAt);
+            spikes.AddListener(removeCharacterAt);
         }
     }
 
@@ -181,9 +187,9 @@ public sealed partial class SnakeMovement : Component
             {
                 pickupTrigger.crowd = this;
                 pickupTrigger.OnCharacterPickup.RemoveAllListeners();
-                pickupTrigger.OnCharacterPickup.AddListener(OnCharacterPickup);
+                pickupTrigger.OnCharacterPickup.AddListener(onCharacterPickup);
                 pickupTrigger.OnBonusPuckup.RemoveAllListeners();
-                pickupTrigger.OnBonusPuckup.AddListener(OnBonusPickup);
+                pickupTrigger.OnBonusPuckup.AddListener(onBonusPickup);
             }
         }
 
