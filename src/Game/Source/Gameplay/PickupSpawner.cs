@@ -42,6 +42,9 @@ public sealed partial class PickupSpawner : Component
     {
         (onPickupDestroy, spikeAction, onBonusPickup) = (OnPickupDestroy, SpikeAction, OnBonusPickup);
         (spawnCharacter, spawnSpikes, spawnChest) = (SpawnCharacter, SpawnSpikes, SpawnChest);
+        characterTimer = new SpawnTimer(this, CharacterPeriod, static s => s.OnSpawnCharacter);
+        spikesTimer = new SpawnTimer(this, SpikesPeriod, static s => s.OnSpawnSpikes);
+        chestTimer = new SpawnTimer(this, ChestPeriod, static s => s.OnSpawnChest);
     }
 
     /// <summary>What the character timer runs at each tick.</summary>
@@ -55,7 +58,9 @@ public sealed partial class PickupSpawner : Component
     internal CancellationTokenSource? characterCTS = new();
     internal CancellationTokenSource? spikesCTS = new();
     internal CancellationTokenSource? chestCTS = new();
-    private bool timersStarted;
+    private readonly SpawnTimer characterTimer;
+    private readonly SpawnTimer spikesTimer;
+    private readonly SpawnTimer chestTimer;
 
     /// <summary>The live pickups of this lane, oldest first; only the spawner changes it. Room made with the lane.</summary>
     public List<SceneObject> PickupObjects { get; } = new(64);
@@ -70,11 +75,9 @@ public sealed partial class PickupSpawner : Component
         OnSpawnChest += spawnChest;
         // Stays until the game controller clears the channel when the match stops.
         GameController.Instance?.BonusPickupEvent.AddListener(onBonusPickup);
-        var restart = timersStarted;
-        timersStarted = true;
-        _ = RepeatedTimer(TimerToken(ref characterCTS, restart), CharacterPeriod, static s => s.OnSpawnCharacter);
-        _ = RepeatedTimer(TimerToken(ref spikesCTS, restart), SpikesPeriod, static s => s.OnSpawnSpikes);
-        _ = RepeatedTimer(TimerToken(ref chestCTS, restart), ChestPeriod, static s => s.OnSpawnChest);
+        characterTimer.Start(TimerToken(ref characterCTS));
+        spikesTimer.Start(TimerToken(ref spikesCTS));
+        chestTimer.Start(TimerToken(ref chestCTS));
     }
 
     /// <summary>
@@ -136,24 +139,9 @@ public sealed partial class PickupSpawner : Component
 
     protected override void OnApplicationQuit() => Cancel();
 
-    /// <summary>The first start takes the source made with the lane, unless it was cancelled meanwhile; a restart ends the running timer first.</summary>
-    private static CancellationToken TimerToken(ref CancellationTokenSource? source, bool restart) =>
-        restart || source is not { IsCancellationRequested: false } ? TaskUtil.RefreshToken(ref source) : source.Token;
-
-    /// <summary>Runs the slot's callbacks every <paramref name="delay"/> wall-clock seconds until cancelled; a failing callback ends this timer only.</summary>
-    private async Task RepeatedTimer(CancellationToken token, float delay, Func<PickupSpawner, Action?> slot)
-    {
-        while (!token.IsCancellationRequested)
-        {
-            await Scene.Scheduler.Delay(delay, token);
-            if (token.IsCancellationRequested)
-            {
-                return;
-            }
-
-            slot(this)?.Invoke();
-        }
-    }
+    /// <summary>A start takes the source made with the lane, or a fresh one once it was cancelled.</summary>
+    private static CancellationToken TimerToken(ref CancellationTokenSource? source) =>
+        source is { IsCancellationRequested: false } ? source.Token : TaskUtil.RefreshToken(ref source);
 
     private void OnBonusPickup(bool collectedByEnemy)
     {
