@@ -23,6 +23,11 @@ public sealed class MatchSounds : Component
     private EGameState state;
     private int secondsShown;
 
+    // Kept, so listening again as each match's first frame runs makes no delegate.
+    private readonly Action<bool, int> onChest;
+
+    public MatchSounds() => onChest = OnChest;
+
     protected override void Start()
     {
         mixer = AudioSystem.For(Scene).Mixer;
@@ -39,8 +44,8 @@ public sealed class MatchSounds : Component
             level = controller.CurrentLevel;
 
             // A new match clears the chest channel before it listens itself, so listen again after it.
-            controller.ChestPickupEvent.RemoveListener(OnChest);
-            controller.ChestPickupEvent.AddListener(OnChest);
+            controller.ChestPickupEvent.RemoveListener(onChest);
+            controller.ChestPickupEvent.AddListener(onChest);
             secondsShown = int.MaxValue;
         }
 
@@ -61,7 +66,7 @@ public sealed class MatchSounds : Component
     protected override void OnDestroy()
     {
         UiWorld.For(Scene).ButtonClicked.RemoveListener(OnButtonClicked);
-        controller.ChestPickupEvent.RemoveListener(OnChest);
+        controller.ChestPickupEvent.RemoveListener(onChest);
     }
 
     private void OnStateEntered(EGameState entered)

@@ -35,11 +35,15 @@ public sealed class TutorialAnimation : Component
 
         var tweens = TweenSystem.For(Scene);
         var sequence = tweens.Sequence();
-        Fade(bg, 0.6f, tween => sequence.Append(tween));
-        Fade(tutorialText, 1f, tween => sequence.Join(tween.SetDelay(0.5f)));
-        Fade(hand, 1f, tween => sequence.Join(tween.SetDelay(0.25f)));
-        Fade(joystick, 1f, tween => sequence.Join(tween));
-        Fade(joystickIn, 1f, tween => sequence.Join(tween));
+        if (bg is not null)
+        {
+            sequence.Append(bg.TweenAlpha(0.6f, 1f));
+        }
+
+        FadeIn(sequence, tutorialText, 0.5f);
+        FadeIn(sequence, hand, 0.25f);
+        FadeIn(sequence, joystick, 0f);
+        FadeIn(sequence, joystickIn, 0f);
         animationSequence = sequence;
     }
 
@@ -54,11 +58,13 @@ public sealed class TutorialAnimation : Component
 
     protected override void OnDestroy() => StopAllTweens();
 
-    private static void Fade(Graphic? graphic, float alpha, Action<Tween> place)
+    // Called with the sequence rather than through closures, so the tutorial's first frame makes none.
+    private static void FadeIn(Sequence sequence, Graphic? graphic, float delay)
     {
         if (graphic is not null)
         {
-            place(graphic.TweenAlpha(alpha, 1f));
+            var tween = graphic.TweenAlpha(1f, 1f);
+            sequence.Join(delay > 0f ? tween.SetDelay(delay) : tween);
         }
     }
 
@@ -69,7 +75,7 @@ public sealed class TutorialAnimation : Component
         animationSequence?.Kill();
         animationSequence = null;
         var tweens = TweenSystem.For(Scene);
-        foreach (var target in new Component?[] { bg, hand, joystick, joystickIn, tutorialText })
+        foreach (var target in (ReadOnlySpan<Component?>)[bg, hand, joystick, joystickIn, tutorialText])
         {
             if (target is not null)
             {
