@@ -21,7 +21,8 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
     private readonly List<MeshRenderer> singles = [];
     private readonly MeshSpheres spheres = new();
 
-    // The renderers every MakeRoom so far may draw, should they all be drawn alone.
+    // The instances every MakeRoom so far made room for, should they all be drawn alone; MakeReady's own are not added, so a
+    // scene readied match after match does not grow it.
     private int roomAlone;
 
     /// <summary>Batches in the order they first appeared.</summary>
@@ -75,7 +76,7 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
     public void MakeReady(IReadOnlyList<MeshRenderer> renderers)
     {
         var wanted = new Dictionary<(EngineMesh, EngineMaterial), int>();
-        var alone = 0;
+        var drawn = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -84,6 +85,7 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
                 continue;
             }
 
+            drawn++;
             if (SharesBatch(renderer))
             {
                 var pair = (renderer.Mesh!, renderer.Material!);
@@ -92,15 +94,15 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
             else
             {
                 spheres.Of(renderer.Mesh!);
-                alone++;
             }
         }
 
-        singles.EnsureCapacity(singles.Count + alone);
+        // Any of them may be drawn alone, beside those the last frame drew alone and those MakeRoom made room for.
+        singles.EnsureCapacity(singles.Count + roomAlone + drawn);
 
         foreach (var ((mesh, material), count) in wanted)
         {
-            MakeRoom(mesh, material, count);
+            ReserveBatches(mesh, material, count);
         }
     }
 
@@ -110,9 +112,14 @@ internal sealed class MeshBatcher(Func<EngineMaterial, bool>? drawnElsewhere = n
     /// </summary>
     public void MakeRoom(EngineMesh mesh, EngineMaterial material, int instances)
     {
-        spheres.Of(mesh);
         roomAlone += instances;
         singles.EnsureCapacity(roomAlone);
+        ReserveBatches(mesh, material, instances);
+    }
+
+    private void ReserveBatches(EngineMesh mesh, EngineMaterial material, int instances)
+    {
+        spheres.Of(mesh);
         batches.For(mesh, material).Reserve(instances);
         if (mesh.FarForm is { TriangleCount: > 0 } far)
         {

@@ -27,69 +27,46 @@ public readonly struct Tween
 
     internal TweenCore? Live => core is not null && core.Version == version ? core : null;
 
+    // Each setter writes in place, so none makes a delegate, even on its first call.
+
     /// <summary>Seconds before it starts moving; its start value is read when the delay ends.</summary>
     public Tween SetDelay(float seconds)
     {
-        // Set in place: a setter's first call makes no delegate.
-        if (Live is { } live)
-        {
-            live.Delay = Math.Max(seconds, 0f);
-        }
-
+        Live?.Delay = Math.Max(seconds, 0f);
         return this;
     }
 
     public Tween SetEase(Ease ease)
     {
-        if (Live is { } live)
-        {
-            live.Ease = ease;
-        }
-
+        Live?.Ease = ease;
         return this;
     }
 
     /// <summary>Identifier for <see cref="TweenSystem.KillById"/>.</summary>
     public Tween SetId(object id)
     {
-        if (Live is { } live)
-        {
-            live.Id = id;
-        }
-
+        Live?.Id = id;
         return this;
     }
 
     /// <summary>Target for <see cref="TweenSystem.KillByTarget"/>; a destroyed component, object or transform stops it quietly.</summary>
     public Tween SetTarget(object target)
     {
-        if (Live is { } live)
-        {
-            live.Target = target;
-        }
-
+        Live?.Target = target;
         return this;
     }
 
     /// <summary>Runs on real time when true, ignoring the time scale. Inside a sequence the sequence's time counts.</summary>
     public Tween SetUpdate(bool ignoreTimeScale)
     {
-        if (Live is { } live)
-        {
-            live.IgnoreTimeScale = ignoreTimeScale;
-        }
-
+        Live?.IgnoreTimeScale = ignoreTimeScale;
         return this;
     }
 
     /// <summary>Called once when it reaches its end (not when it is killed without completing).</summary>
     public Tween OnComplete(Action callback)
     {
-        if (Live is { } live)
-        {
-            live.Completed = callback;
-        }
-
+        Live?.Completed = callback;
         return this;
     }
 
