@@ -42,7 +42,7 @@ internal sealed class VertexAnimationPictureBake(
     public VertexAnimationPictureAtlas? Atlas { get; private set; }
 
     /// <summary>Does the next step, if any is left.</summary>
-    public void Step(GpuMeshes meshes, Raylib_cs.Material bakeMaterial)
+    public void Step(GpuMeshes meshes, InstancedDrawer instanced, Raylib_cs.Material bakeMaterial)
     {
         if (Atlas is not null)
         {
@@ -69,7 +69,7 @@ internal sealed class VertexAnimationPictureBake(
         }
         else
         {
-            DrawRows(meshes.Get(mesh), bakeMaterial);
+            DrawRows(meshes.Get(mesh), instanced, bakeMaterial);
         }
 
         Rlgl.EnableFramebuffer(target);
@@ -78,11 +78,11 @@ internal sealed class VertexAnimationPictureBake(
     }
 
     /// <summary>Does every step left and hands over the pictures.</summary>
-    public VertexAnimationPictureAtlas Finish(GpuMeshes meshes, Raylib_cs.Material bakeMaterial)
+    public VertexAnimationPictureAtlas Finish(GpuMeshes meshes, InstancedDrawer instanced, Raylib_cs.Material bakeMaterial)
     {
         while (Atlas is null)
         {
-            Step(meshes, bakeMaterial);
+            Step(meshes, instanced, bakeMaterial);
         }
 
         return Atlas;
@@ -135,7 +135,7 @@ internal sealed class VertexAnimationPictureBake(
         nextRow = 0;
     }
 
-    private void DrawRows(Raylib_cs.Mesh gpu, Raylib_cs.Material bakeMaterial)
+    private void DrawRows(Raylib_cs.Mesh gpu, InstancedDrawer instanced, Raylib_cs.Material bakeMaterial)
     {
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, pictures.Width, pictures.Height);
@@ -149,7 +149,7 @@ internal sealed class VertexAnimationPictureBake(
         var last = Math.Min(nextRow + RowsPerStep, layout.Rows);
         for (var row = nextRow; row < last; row++)
         {
-            DrawRow(row, gpu, bakeMaterial);
+            DrawRow(row, gpu, instanced, bakeMaterial);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -165,7 +165,7 @@ internal sealed class VertexAnimationPictureBake(
         }
     }
 
-    private void DrawRow(int row, Raylib_cs.Mesh gpu, Raylib_cs.Material bakeMaterial)
+    private void DrawRow(int row, Raylib_cs.Mesh gpu, InstancedDrawer instanced, Raylib_cs.Material bakeMaterial)
     {
         var program = bakeMaterial.Shader;
         var (clip, toEye) = layout.Side(row);
@@ -187,7 +187,7 @@ internal sealed class VertexAnimationPictureBake(
             cells.Add(CellMatrix(centre, right * scale.X, up * scale.Y, -toEye * scale.Z, offset), values);
         }
 
-        DrawMeshInstanced(gpu, bakeMaterial, cells.Matrices, cells.Count);
+        instanced.Draw(gpu, bakeMaterial, cells.Matrices, cells.Count);
     }
 
     /// <summary>The mesh's space to the cell's: along the side's axes around the ball's centre, scaled into the cell, moved to it.</summary>

@@ -41,7 +41,7 @@ internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials mat
 
         if (bake.Atlas is null)
         {
-            bake.Finish(meshes, BakeMaterial(bake.Clips));
+            bake.Finish(meshes, instanced, BakeMaterial(bake.Clips));
         }
 
         return true;
@@ -87,7 +87,7 @@ internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials mat
 
         if (ahead.TryPeek(out var bake))
         {
-            bake.Step(meshes, BakeMaterial(bake.Clips));
+            bake.Step(meshes, instanced, BakeMaterial(bake.Clips));
         }
     }
 
@@ -96,7 +96,7 @@ internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials mat
     {
         while (ahead.TryDequeue(out var bake))
         {
-            bake.Finish(meshes, BakeMaterial(bake.Clips));
+            bake.Finish(meshes, instanced, BakeMaterial(bake.Clips));
         }
     }
 
