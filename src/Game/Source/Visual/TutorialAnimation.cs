@@ -63,8 +63,7 @@ public sealed class TutorialAnimation : Component
     {
         if (graphic is not null)
         {
-            var tween = graphic.TweenAlpha(1f, 1f);
-            sequence.Join(delay > 0f ? tween.SetDelay(delay) : tween);
+            sequence.Join(graphic.TweenAlpha(1f, 1f).SetDelay(delay));
         }
     }
 
