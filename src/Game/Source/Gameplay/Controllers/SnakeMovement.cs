@@ -25,7 +25,7 @@ public sealed partial class SnakeMovement : Component
     /// <summary>What each of this crowd's characters leaves where it dies: its explosion and its blot.</summary>
     internal Template[] deathEffects = [];
 
-    // The largest crowd of the match, once it has started: the scene keeps that many characters for later matches.
+    // The largest crowd of the match, once it has started: the trail keeps no goal offsets past it.
     private int largestCrowd;
     internal Template pickupTriggerTemplate = null!;
     internal float minDistance = 0.25f;
@@ -127,9 +127,8 @@ public sealed partial class SnakeMovement : Component
             store.Give(point);
         }
 
+        // The next match's build fills the store for both crowds at their largest.
         points.Clear();
-        // Enough for both crowds at their largest in the next match.
-        store.Fill(CrowdSize.Sides * largestCrowd);
     }
 
     protected override void Update()
