@@ -54,6 +54,9 @@ internal sealed class FocusNavigator
 
     public void PointerPressed() => RingVisible = false;
 
+    /// <summary>False only when <see cref="Navigate"/> would find nothing asked of it this frame.</summary>
+    public bool MayNavigate(InputState state) => input.MayAsk(state);
+
     public void Navigate(UiWorld world, InputState state, bool typing)
     {
         var request = input.Read(state, typing);

@@ -17,7 +17,33 @@ internal sealed class NavigationInput
     private const float StickPush = 0.5f;
     private const float StickRest = 0.3f;
 
+    private static readonly Key[] Keys = [Key.Right, Key.Left, Key.Up, Key.Down, Key.Tab, Key.Enter, Key.Space, Key.Escape];
+    private static readonly PadButton[] Buttons = [PadButton.DPadRight, PadButton.DPadLeft, PadButton.DPadUp, PadButton.DPadDown, PadButton.A, PadButton.B];
+
     private bool stickPushed;
+
+    /// <summary>False only when <see cref="Read"/> would ask nothing this frame; it changes nothing.</summary>
+    public bool MayAsk(InputState state)
+    {
+        foreach (var key in Keys)
+        {
+            if (state.IsKeyPressedThisFrame(key))
+            {
+                return true;
+            }
+        }
+
+        foreach (var button in Buttons)
+        {
+            if (state.Gamepad.IsPressedThisFrame(button))
+            {
+                return true;
+            }
+        }
+
+        var stick = state.Gamepad.LeftStick;
+        return !stickPushed && MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) >= StickPush;
+    }
 
     /// <param name="typing">An input field has the keyboard: Space types a space, so only Enter, the pad and the arrows navigate.</param>
     public NavigationRequest Read(InputState state, bool typing)

@@ -11,6 +11,9 @@ internal sealed class PointerRouter
 {
     private Selectable? pressed;
 
+    /// <summary>An element took the press and the pointer has not let go of it yet.</summary>
+    public bool IsHolding => pressed is not null;
+
     public void Route(UiWorld world, InputState state, List<UiDrawItem> items)
     {
         var hover = SelectableAt(items, state.PointerPosition);

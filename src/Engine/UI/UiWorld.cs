@@ -77,23 +77,37 @@ public sealed class UiWorld : IFrameSystem
             Focus(null);
         }
 
-        Collect(routingItems);
-        navigator.Gather(routingItems);
-        if (Focused is null && HasVisibleCharacter(state.TypedText) && navigator.Scope?.TypingTarget is { IsUsable: true } field)
+        // Taken before the field edits, as a press may hand the keyboard on.
+        var typing = false;
+        if (scene.IsDrawn || MayBeReached(state))
         {
-            Focus(field);
+            Collect(routingItems);
+            navigator.Gather(routingItems);
+            if (Focused is null && HasVisibleCharacter(state.TypedText) && navigator.Scope?.TypingTarget is { IsUsable: true } field)
+            {
+                Focus(field);
+            }
+
+            typing = Focused is not null;
+            Focused?.Edit(state);
+            if (state.PointerPressedThisFrame)
+            {
+                navigator.PointerPressed();
+            }
+
+            router.Route(this, state, routingItems);
         }
 
-        var typing = Focused is not null;
-        Focused?.Edit(state);
-        if (state.PointerPressedThisFrame)
-        {
-            navigator.PointerPressed();
-        }
-
-        router.Route(this, state, routingItems);
         navigator.Navigate(this, state, typing);
     }
+
+    /// <summary>
+    /// Whether this frame's input can do anything the layout decides: a press, an element held, a field with the
+    /// keyboard, typing, or a key that navigates. A scene nobody draws has no focus ring to keep in step with its
+    /// screens, so it lays out its interface only on such frames.
+    /// </summary>
+    private bool MayBeReached(InputState state) =>
+        state.PointerPressedThisFrame || router.IsHolding || Focused is not null || state.TypedText.Length > 0 || navigator.MayNavigate(state);
 
     private static bool HasVisibleCharacter(string text)
     {

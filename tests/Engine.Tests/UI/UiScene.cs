@@ -10,8 +10,10 @@ internal sealed class UiScene
 {
     public const float Step = 1f / 64f;
 
-    public UiScene(float screenWidth = 540, float screenHeight = 960)
+    /// <param name="drawn">Whether a window is taken to draw the scene; a headless match's scene is not drawn.</param>
+    public UiScene(float screenWidth = 540, float screenHeight = 960, bool drawn = true)
     {
+        Scene.IsDrawn = drawn;
         Input.ScreenSize = new Vec2(screenWidth, screenHeight);
         InputSystem.AddTo(Scene, Input);
         Ui = UiWorld.For(Scene);
