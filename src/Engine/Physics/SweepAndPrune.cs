@@ -40,7 +40,8 @@ internal sealed class SweepAndPrune
     private int sortedCount;
     private int stamp;
     private int axis = -1;
-    private readonly int[] slices = new int[Slices];
+    // The slice counts of x, then y, then z.
+    private readonly int[] slices = new int[3 * Slices];
 
     // The runtime makes its sorter for these keys the first time it sorts two: with the sweep, not at a match's first change of axis.
     public SweepAndPrune() => Array.Sort(starts, order, 0, 2);
@@ -344,48 +345,62 @@ internal sealed class SweepAndPrune
     /// <summary>
     /// The axis whose sweep meets the fewest boxes: a sweep costs about as many tests as there are boxes that
     /// overlap on its axis, estimated from how crowded each of a number of slices along it is (the sum of the
-    /// squares of the counts). Spread alone misleads: two crowds packed at one end of their side-by-side lanes
-    /// lie in one slice across the lanes' length but far apart across them.
+    /// squares of the counts of box centres in equal slices between the outermost centres). Spread alone misleads:
+    /// two crowds packed at one end of their side-by-side lanes lie in one slice across the lanes' length but far
+    /// apart across them. All three axes are counted in the same two passes over the boxes.
     /// </summary>
     private int BestAxis(WorldShape[] shapes, int count)
     {
-        Span<double> costs = [Crowding(shapes, count, 0), Crowding(shapes, count, 1), Crowding(shapes, count, 2)];
-        var best = costs[0] <= costs[1] && costs[0] <= costs[2] ? 0 : costs[2] <= costs[1] ? 2 : 1;
-        return axis < 0 || costs[best] * AxisSwitchFactor < costs[axis] ? best : axis;
-    }
-
-    /// <summary>The sum of the squared counts of box centres in equal slices of the axis between the outermost centres.</summary>
-    private double Crowding(WorldShape[] shapes, int count, int along)
-    {
-        var (min, max) = (float.PositiveInfinity, float.NegativeInfinity);
+        var (minX, minY, minZ) = (float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity);
+        var (maxX, maxY, maxZ) = (float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity);
         for (var i = 0; i < count; i++)
         {
-            var c = Component(shapes[i].Bounds.Center, along);
-            if (float.IsFinite(c))
+            var c = shapes[i].Bounds.Center;
+            if (float.IsFinite(c.X))
             {
-                (min, max) = (MathF.Min(min, c), MathF.Max(max, c));
+                (minX, maxX) = (MathF.Min(minX, c.X), MathF.Max(maxX, c.X));
+            }
+
+            if (float.IsFinite(c.Y))
+            {
+                (minY, maxY) = (MathF.Min(minY, c.Y), MathF.Max(maxY, c.Y));
+            }
+
+            if (float.IsFinite(c.Z))
+            {
+                (minZ, maxZ) = (MathF.Min(minZ, c.Z), MathF.Max(maxZ, c.Z));
             }
         }
 
         Array.Clear(slices);
-        var scale = max > min ? Slices / (max - min) : 0f;
+        var (scaleX, scaleY, scaleZ) = (SliceScale(minX, maxX), SliceScale(minY, maxY), SliceScale(minZ, maxZ));
+        // A slice going from n to n + 1 boxes adds 2n + 1 to its square; whole numbers, so the sums are exact.
+        var (squaresX, squaresY, squaresZ) = (0L, 0L, 0L);
         for (var i = 0; i < count; i++)
         {
-            var c = Component(shapes[i].Bounds.Center, along);
-            if (float.IsFinite(c))
+            var c = shapes[i].Bounds.Center;
+            if (float.IsFinite(c.X))
             {
-                slices[Math.Min((int)((c - min) * scale), Slices - 1)]++;
+                squaresX += 2 * slices[Math.Min((int)((c.X - minX) * scaleX), Slices - 1)]++ + 1;
+            }
+
+            if (float.IsFinite(c.Y))
+            {
+                squaresY += 2 * slices[Slices + Math.Min((int)((c.Y - minY) * scaleY), Slices - 1)]++ + 1;
+            }
+
+            if (float.IsFinite(c.Z))
+            {
+                squaresZ += 2 * slices[2 * Slices + Math.Min((int)((c.Z - minZ) * scaleZ), Slices - 1)]++ + 1;
             }
         }
 
-        var sum = 0.0;
-        foreach (var n in slices)
-        {
-            sum += (double)n * n;
-        }
-
-        return sum;
+        Span<double> costs = [squaresX, squaresY, squaresZ];
+        var best = costs[0] <= costs[1] && costs[0] <= costs[2] ? 0 : costs[2] <= costs[1] ? 2 : 1;
+        return axis < 0 || costs[best] * AxisSwitchFactor < costs[axis] ? best : axis;
     }
+
+    private static float SliceScale(float min, float max) => max > min ? Slices / (max - min) : 0f;
 
     private static float Component(Vec3 v, int axis) => axis switch
     {
