@@ -13,9 +13,9 @@ public sealed class BoxCollider : Collider
         Size = Vec3.One;
     }
 
-    internal override WorldShape ComputeShape()
+    internal override WorldShape ShapeAt(in (Vec3 Position, Quat Rotation, Vec3 Scale) pose)
     {
-        var (position, rotation, scale) = Transform.WorldPose;
+        var (position, rotation, scale) = pose;
         var center = position + QuatMath.Rotate(rotation, scale * Center);
         var half = Vec3.Abs(Size * scale) * 0.5f;
         return WorldShape.Box(center, rotation, half);

@@ -54,7 +54,10 @@ public abstract class Collider : Component
         return layerIndex;
     }
 
-    internal abstract WorldShape ComputeShape();
+    internal WorldShape ComputeShape() => ShapeAt(Transform.WorldPose);
+
+    /// <summary>The volume in world space with its object standing at <paramref name="pose"/>, its world pose.</summary>
+    internal abstract WorldShape ShapeAt(in (Vec3 Position, Quat Rotation, Vec3 Scale) pose);
 
     /// <summary>The handler components of this collider's object, looked up again only when components were added.</summary>
     internal List<ITriggerHandler> Handlers()

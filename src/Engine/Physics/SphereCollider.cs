@@ -13,9 +13,9 @@ public sealed class SphereCollider : Collider
         Radius = 0.5f;
     }
 
-    internal override WorldShape ComputeShape()
+    internal override WorldShape ShapeAt(in (Vec3 Position, Quat Rotation, Vec3 Scale) pose)
     {
-        var (position, rotation, lossyScale) = Transform.WorldPose;
+        var (position, rotation, lossyScale) = pose;
         var scale = Vec3.Abs(lossyScale);
         var center = position + QuatMath.Rotate(rotation, lossyScale * Center);
         var radius = MathF.Abs(Radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));

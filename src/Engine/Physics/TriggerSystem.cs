@@ -100,6 +100,9 @@ public sealed class TriggerSystem : IFrameSystem
         // A collider that can meet nothing present pairs with nothing: the broad phase never sees it (a crowd's
         // spike targets on a level without spikes). The rest keep their order by id.
         var sweptCount = 0;
+        // An object's colliders lie next to each other in id order (a character's body and contact), so they share one walk up its parents.
+        Transform? posed = null;
+        var pose = default((Vec3 Position, Quat Rotation, Vec3 Scale));
         for (var i = 0; i < count; i++)
         {
             var collider = colliders[i];
@@ -112,7 +115,13 @@ public sealed class TriggerSystem : IFrameSystem
 
             collider.SweepRank = sweptCount;
             swept[sweptCount] = collider;
-            shapes[sweptCount] = collider.ComputeShape();
+            if (collider.Transform != posed)
+            {
+                posed = collider.Transform;
+                pose = posed.WorldPose;
+            }
+
+            shapes[sweptCount] = collider.ShapeAt(pose);
             layers[sweptCount] = layers[i];
             sweptCount++;
         }

@@ -53,10 +53,12 @@ public class CrowdThroughTriggersTests
         });
     }
 
+    /// <param name="shared">Every other object also carries a ball off its centre, and every fifth stands under the one before, so colliders of one object and of a parent and its child come next to each other.</param>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_broad_phase_finds_exactly_the_pairs_a_test_of_every_pair_finds_while_things_move_and_switch(bool layersKeptApart)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_broad_phase_finds_exactly_the_pairs_a_test_of_every_pair_finds_while_things_move_and_switch(bool layersKeptApart, bool shared)
     {
         var host = new HeadlessHost();
         var random = new Random(7);
@@ -69,6 +71,7 @@ public class CrowdThroughTriggersTests
             layers.SetMeets("Red", "Blue", meet: false);
         }
 
+        SceneObject? previous = null;
         for (var i = 0; i < 300; i++)
         {
             var sceneObject = host.Scene.CreateObject($"c{i}");
@@ -87,6 +90,19 @@ public class CrowdThroughTriggersTests
             }
 
             colliders.Add(collider);
+            if (shared && i % 2 == 0)
+            {
+                var ball = sceneObject.AddComponent<SphereCollider>();
+                (ball.IsTrigger, ball.Center, ball.Radius) = (i % 4 == 0, new Vec3(0.3f, 0.1f, -0.2f), 0.25f);
+                colliders.Add(ball);
+            }
+
+            if (shared && i % 5 == 4)
+            {
+                sceneObject.Transform.SetParent(previous!.Transform);
+            }
+
+            previous = sceneObject;
         }
 
         for (var frame = 0; frame < 20; frame++)
@@ -134,7 +150,7 @@ public class CrowdThroughTriggersTests
             for (var j = i + 1; j < colliders.Count; j++)
             {
                 var (a, b) = (colliders[i], colliders[j]);
-                if (a.Enabled && b.Enabled && (a.IsTrigger || b.IsTrigger)
+                if (a.Enabled && b.Enabled && (a.IsTrigger || b.IsTrigger) && a.SceneObject != b.SceneObject
                     && layers.Meets(a.SceneObject.Layer, b.SceneObject.Layer)
                     && Overlap.Test(a.ComputeShape(), b.ComputeShape()))
                 {
