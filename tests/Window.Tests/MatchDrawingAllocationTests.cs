@@ -22,9 +22,6 @@ public sealed class MatchDrawingAllocationTests
     /// <summary>Menu frames between the matches, past the frames after which the drawing puts an idle batch aside.</summary>
     private const int MenuFrames = 700;
 
-    /// <summary>Room for what the level's starts still make on a match's first frame; a thrown exception or an async loop per lane timer would pass it.</summary>
-    private const long FirstFrameStartBytes = 1024;
-
     [Fact]
     public void The_drawing_of_a_warm_match_allocates_nothing_on_any_frame()
     {
@@ -69,10 +66,9 @@ public sealed class MatchDrawingAllocationTests
     /// <summary>
     /// The session's first match, its crowds animated as the game draws them, from its first frame through the result: its
     /// scenery, pickups, chests, deaths, screens, world text and the crowds' pictures were made ready as it was built, so
-    /// the drawing allocates nothing on any frame, and the game nothing on any frame after the first. The first runs the
-    /// new level's starts, whose listeners, timers and head's trigger are made with the level; what they still make is the
-    /// channels' listener arrays, new each time a channel gains a second or further listener, and the tutorial's
-    /// fade-in sequence: a few hundred bytes.
+    /// neither the drawing nor the game allocates on any frame. The first runs the new level's starts, whose listeners,
+    /// timers, head's trigger and the channels' room for their listeners are made with the level, and the tutorial's
+    /// fade-in, whose sequence is pooled with room for it.
     /// <para>
     /// The game's thread has no async-local values, so its awaits capture no context; xunit's thread has some, which
     /// would have the first resumed await make the runtime's context callback, so their flow is suppressed here.
@@ -100,7 +96,7 @@ public sealed class MatchDrawingAllocationTests
             result += controller.GameState is EGameState.WIN or EGameState.LOSE or EGameState.DRAW ? 1 : 0;
             var figures = host.Statistics.Frame;
             var (drawing, game) = (figures.DrawAllocatedBytes, figures.AllocatedBytes - figures.DrawAllocatedBytes);
-            if ((drawing != 0 || game > (frame == 1 ? FirstFrameStartBytes : 0)) && faults.Count < 10)
+            if ((drawing != 0 || game != 0) && faults.Count < 10)
             {
                 faults.Add($"frame {frame} ({controller.GameState}): drawing {drawing} bytes, game {game} bytes");
             }

@@ -5,10 +5,12 @@ namespace Engine.Core;
 /// listeners present when it began, so a listener may rewire the channel while it runs.
 /// Game code wires a channel by removing all listeners first, so repeated set-up never doubles a reaction; a
 /// channel wired to one listener holds it without an array, so wiring one, even a channel never used before, makes nothing.
+/// A channel made with room for its listeners, or rewired within the room it has had, makes nothing either.
 /// </summary>
-public class EventChannel
+/// <param name="room">Room made now for this many listeners.</param>
+public class EventChannel(int room = 0)
 {
-    private ListenerList<Action> listeners = new();
+    private ListenerList<Action> listeners = new(room);
 
     public int ListenerCount => listeners.Count;
 
@@ -21,17 +23,25 @@ public class EventChannel
     public void Invoke()
     {
         var lone = listeners.Lone;
-        foreach (var listener in listeners.Snapshot(ref lone))
+        var walk = listeners.BeginWalk(ref lone);
+        try
         {
-            listener();
+            foreach (var listener in walk)
+            {
+                listener();
+            }
+        }
+        finally
+        {
+            listeners.EndWalk();
         }
     }
 }
 
 /// <summary>A multicast event with one argument; see <see cref="EventChannel"/>.</summary>
-public class EventChannel<T>
+public class EventChannel<T>(int room = 0)
 {
-    private ListenerList<Action<T>> listeners = new();
+    private ListenerList<Action<T>> listeners = new(room);
 
     public int ListenerCount => listeners.Count;
 
@@ -44,17 +54,25 @@ public class EventChannel<T>
     public void Invoke(T arg)
     {
         var lone = listeners.Lone;
-        foreach (var listener in listeners.Snapshot(ref lone))
+        var walk = listeners.BeginWalk(ref lone);
+        try
         {
-            listener(arg);
+            foreach (var listener in walk)
+            {
+                listener(arg);
+            }
+        }
+        finally
+        {
+            listeners.EndWalk();
         }
     }
 }
 
 /// <summary>A multicast event with two arguments; see <see cref="EventChannel"/>.</summary>
-public class EventChannel<T1, T2>
+public class EventChannel<T1, T2>(int room = 0)
 {
-    private ListenerList<Action<T1, T2>> listeners = new();
+    private ListenerList<Action<T1, T2>> listeners = new(room);
 
     public int ListenerCount => listeners.Count;
 
@@ -67,70 +85,17 @@ public class EventChannel<T1, T2>
     public void Invoke(T1 arg1, T2 arg2)
     {
         var lone = listeners.Lone;
-        foreach (var listener in listeners.Snapshot(ref lone))
+        var walk = listeners.BeginWalk(ref lone);
+        try
         {
-            listener(arg1, arg2);
-        }
-    }
-}
-
-/// <summary>
-/// A channel's listeners: one alone in a field, two or more in an array that is never changed once made, so an
-/// invocation walking it is never disturbed by a rewire.
-/// </summary>
-internal struct ListenerList<T>()
-    where T : Delegate
-{
-    private T[] many = [];
-
-    /// <summary>The listener when it is the only one, else null.</summary>
-    public T? Lone { get; private set; }
-
-    public readonly int Count => Lone is null ? many.Length : 1;
-
-    /// <summary>The listeners now, <paramref name="lone"/> being <see cref="Lone"/> read into the caller's own variable.</summary>
-    public readonly ReadOnlySpan<T> Snapshot(ref T? lone) => lone is null ? many : new ReadOnlySpan<T>(ref lone!);
-
-    public void Add(T listener)
-    {
-        if (Lone is { } only)
-        {
-            (many, Lone) = ([only, listener], null);
-        }
-        else if (many.Length == 0)
-        {
-            Lone = listener;
-        }
-        else
-        {
-            many = [.. many, listener];
-        }
-    }
-
-    /// <summary>Takes out the last occurrence of <paramref name="listener"/>.</summary>
-    public void Remove(T listener)
-    {
-        if (Lone is { } only)
-        {
-            if (only.Equals(listener))
+            foreach (var listener in walk)
             {
-                Lone = null;
+                listener(arg1, arg2);
             }
-
-            return;
         }
-
-        var index = Array.LastIndexOf(many, listener);
-        if (index < 0)
+        finally
         {
-            return;
+            listeners.EndWalk();
         }
-
-        var result = new T[many.Length - 1];
-        Array.Copy(many, result, index);
-        Array.Copy(many, index + 1, result, index, many.Length - index - 1);
-        many = result;
     }
-
-    public void Clear() => (many, Lone) = ([], null);
 }

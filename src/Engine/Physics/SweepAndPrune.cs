@@ -43,8 +43,13 @@ internal sealed class SweepAndPrune
     // The slice counts of x, then y, then z.
     private readonly int[] slices = new int[3 * Slices];
 
-    // The runtime makes its sorter for these keys the first time it sorts two: with the sweep, not at a match's first change of axis.
-    public SweepAndPrune() => Array.Sort(starts, order, 0, 2);
+    // The runtime makes its sorter for these keys, and for the groups, the first time it sorts two: with the sweep, not at a
+    // match's first change of axis or first frame with two groups.
+    public SweepAndPrune()
+    {
+        Array.Sort(starts, order, 0, 2);
+        Array.Sort(usedGroups, 0, 2);
+    }
 
     /// <summary>Room for this many colliders in every per-collider list; the last step's order is kept.</summary>
     public void Reserve(int colliderCount)

@@ -10,7 +10,7 @@ namespace Engine.Tweening;
 internal sealed class SequenceCore : TweenCore
 {
     // Room made with the pooled core, so a sequence first used in the middle of play makes no array.
-    private readonly List<Item> items = new(4);
+    private readonly List<Item> items = new(8);
     private double lastPosition;
 
     /// <summary>The system that makes the callbacks added to this sequence.</summary>

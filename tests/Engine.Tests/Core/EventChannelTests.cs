@@ -126,4 +126,149 @@ public sealed class EventChannelTests
 
         Assert.Equal((5, 1), (total, channel.ListenerCount));
     }
+
+    /// <summary>What the first listener does to the channel in the first raise, and who is heard in that raise and the next.</summary>
+    public enum Rewire
+    {
+        AddLate,
+        RemoveLater,
+        RemoveSelf,
+        ClearAndAddLate,
+        RemoveLaterAndAddItBack,
+        AddLateAndRaiseAgain,
+    }
+
+    public static TheoryData<Rewire, int, string> RewiresInEveryRoom()
+    {
+        var cases = new (Rewire Change, string Heard)[]
+        {
+            (Rewire.AddLate, "a b c | a b c late"),
+            (Rewire.RemoveLater, "a b c | a b"),
+            (Rewire.RemoveSelf, "a b c | b c"),
+            (Rewire.ClearAndAddLate, "a b c | late"),
+            (Rewire.RemoveLaterAndAddItBack, "a b c | a c b"),
+            // The raise within sees the listener just added; the one it interrupted goes on without it.
+            (Rewire.AddLateAndRaiseAgain, "a a b c late b c | a b c late"),
+        };
+        var data = new TheoryData<Rewire, int, string>();
+        // No room made (the array grown as listeners came), room exactly full, room to spare.
+        foreach (var room in (int[])[0, 3, 8])
+        {
+            foreach (var (change, heard) in cases)
+            {
+                data.Add(change, room, heard);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(RewiresInEveryRoom))]
+    public void A_rewire_during_a_raise_neither_breaks_it_nor_changes_who_it_calls(Rewire change, int room, string expected)
+    {
+        var channel = new EventChannel(room);
+        var heard = new List<string>();
+        Action late = () => heard.Add("late"), b = () => heard.Add("b"), c = () => heard.Add("c");
+        Action a = null!;
+        var changed = false;
+        a = () =>
+        {
+            heard.Add("a");
+            if (changed)
+            {
+                return;
+            }
+
+            changed = true;
+            switch (change)
+            {
+                case Rewire.AddLate:
+                    channel.AddListener(late);
+                    break;
+                case Rewire.RemoveLater:
+                    channel.RemoveListener(c);
+                    break;
+                case Rewire.RemoveSelf:
+                    channel.RemoveListener(a);
+                    break;
+                case Rewire.ClearAndAddLate:
+                    channel.RemoveAllListeners();
+                    channel.AddListener(late);
+                    break;
+                case Rewire.RemoveLaterAndAddItBack:
+                    channel.RemoveListener(b);
+                    channel.AddListener(b);
+                    break;
+                case Rewire.AddLateAndRaiseAgain:
+                    channel.AddListener(late);
+                    channel.Invoke();
+                    break;
+            }
+        };
+        channel.AddListener(a);
+        channel.AddListener(b);
+        channel.AddListener(c);
+
+        channel.Invoke();
+        heard.Add("|");
+        channel.Invoke();
+
+        Assert.Equal(expected, string.Join(' ', heard));
+    }
+
+    [Theory]
+    // Grown once by listeners coming, then emptied; made with room.
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Rewiring_within_the_room_a_channel_has_had_makes_nothing(int room)
+    {
+        var channel = new EventChannel<int>(room);
+        var heard = new List<int>(16);
+        Action<int> one = heard.Add, ten = v => heard.Add(v * 10), hundred = v => heard.Add(v * 100);
+        if (room == 0)
+        {
+            channel.AddListener(one);
+            channel.AddListener(ten);
+            channel.AddListener(hundred);
+        }
+
+        var bytes = ThreadAllocations.OfOneRun(() =>
+        {
+            heard.Clear();
+            channel.RemoveAllListeners();
+            channel.AddListener(one);
+            channel.AddListener(ten);
+            channel.AddListener(hundred);
+            channel.Invoke(1);
+            channel.RemoveListener(ten);
+            channel.Invoke(2);
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal([1, 10, 100, 2, 200], heard);
+        Assert.Equal(2, channel.ListenerCount);
+    }
+
+    [Fact]
+    public void A_raise_a_listener_broke_off_by_throwing_leaves_the_channel_to_change_in_place()
+    {
+        var channel = new EventChannel<bool, int>(room: 2);
+        var heard = new List<int>(4);
+        Action<bool, int> fail = (_, _) => throw new InvalidOperationException("listener failed"), hear = (_, v) => heard.Add(v);
+        channel.AddListener(fail);
+        channel.AddListener(hear);
+        Assert.Throws<InvalidOperationException>(() => channel.Invoke(true, 1));
+
+        var bytes = ThreadAllocations.OfOneRun(() =>
+        {
+            channel.RemoveAllListeners();
+            channel.AddListener(hear);
+            channel.AddListener(hear);
+        });
+        channel.Invoke(false, 2);
+
+        Assert.Equal(0, bytes);
+        Assert.Equal([2, 2], heard);
+    }
 }

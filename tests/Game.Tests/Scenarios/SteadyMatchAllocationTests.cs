@@ -13,8 +13,9 @@ namespace Game.Tests.Scenarios;
 /// <summary>
 /// A headless match with the mixer running, after two whole matches of warm-up (pools and lists at their working
 /// size), allocates nothing on the main thread in any frame of any phase, the frames in which the game gains something
-/// included: an object made (a pickup, a burst), a character joining a crowd, the move to the final stage, the result
-/// screen and the profile's saves when a chest is collected or the result is paid.
+/// included: the first, which starts the new level's crowds, spawners and screens, an object made (a pickup, a burst), a
+/// character joining a crowd, the move to the final stage, the result screen and the profile's saves when a chest is
+/// collected or the result is paid.
 /// <para>
 /// The count runs beside the other tests. A collection, which any of their threads may set off, takes back the rest of
 /// this thread's allocation buffer, and the thread's count then takes that rest (up to a few kilobytes) for allocated,
@@ -74,7 +75,7 @@ public sealed class SteadyMatchAllocationTests
         var measured = new Dictionary<Phase, (int Frames, int Gaining, int Saves, long Bytes)>();
         var (unmeasured, played, allSaves) = (0, 0, 0);
         var faults = new List<string>();
-        PlayMatch(game, bot, measure: (phase, bytes, gainedSomething, saves, compiled) =>
+        var firstFrameMeasured = PlayMatch(game, bot, measure: (phase, bytes, gainedSomething, saves, compiled) =>
         {
             played++;
             allSaves += saves;
@@ -102,31 +103,37 @@ public sealed class SteadyMatchAllocationTests
             Assert.True(measured.GetValueOrDefault(phase).Frames >= 30, $"{phase} was measured over too few frames: {summary}");
         }
 
-        // The frames that make things were among those measured, and so were the result's saves; few went unmeasured.
+        // The frames that make things were among those measured, the first included, and so were the result's saves; few went unmeasured.
+        Assert.True(firstFrameMeasured, $"the first frame overlapped a collection: {summary}");
         Assert.True(measured.Values.Sum(p => p.Gaining) >= 10, $"too few frames gained something: {summary}");
         Assert.True(allSaves >= 2, $"the result's saves were not seen: {summary}");
         Assert.True(unmeasured * 50 <= played, $"too many frames overlapped a collection: {summary}");
     }
 
     /// <summary>
-    /// Plays a match with the bot to its result and on through the result screen's wait, handing each frame's
+    /// Plays a match with the bot from its first frame to its result and on through the result screen's wait, handing each frame's
     /// allocated bytes (null where a collection overlapped it) to <paramref name="measure"/> with its phase, whether it
-    /// gained something, how many times it saved the profile and how many methods it compiled. The player takes a shield a quarter into the lanes and throws a bomb at half time, so
+    /// gained something, how many times it saved the profile and how many methods it compiled; returns whether the first
+    /// frame was measured. The player takes a shield a quarter into the lanes and throws a bomb at half time, so
     /// both phases are sure to come.
     /// </summary>
-    private static void PlayMatch(GameFixture game, PlayerBot bot, Action<Phase, long?, bool, int, int>? measure)
+    private static bool PlayMatch(GameFixture game, PlayerBot bot, Action<Phase, long?, bool, int, int>? measure)
     {
         var host = game.Host;
         var controller = game.Controller;
-        game.StartMatch();
+        controller.StartButtonPressEvent.Invoke();
         var level = controller.CurrentLevel!;
         var (player, enemy) = (level.PlayerSnakeController!, level.EnemySnakeController!);
         var bombUntil = double.NegativeInfinity;
-        player.pickupTrigger!.BombThrown.AddListener((_, _) => bombUntil = host.Clock.Now + BombSeconds);
-        enemy.pickupTrigger!.BombThrown.AddListener((_, _) => bombUntil = host.Clock.Now + BombSeconds);
         var (shieldTaken, bombThrown) = (false, false);
         var resultSince = double.NaN;
         var gained = true;
+        bool? firstFrameMeasured = null;
+        if (measure is not null)
+        {
+            // A collection now, after the match's building, leaves the first frame a fresh allocation buffer.
+            GC.Collect();
+        }
 
         while (double.IsNaN(resultSince) || host.Clock.Now - resultSince < ResultWaitSeconds)
         {
@@ -166,11 +173,20 @@ public sealed class SteadyMatchAllocationTests
             // Every change of the profile is saved at once.
             var saves = (profile.Money != money ? 1 : 0) + (profile.GameLevel != levelCounter ? 1 : 0);
             measure?.Invoke(phase, collected ? null : bytes, startedNew || gained, saves, (int)compiled);
+            if (firstFrameMeasured is null)
+            {
+                // The crowds' pickup triggers are made as the first frame starts them.
+                firstFrameMeasured = !collected;
+                player.pickupTrigger!.BombThrown.AddListener((_, _) => bombUntil = host.Clock.Now + BombSeconds);
+                enemy.pickupTrigger!.BombThrown.AddListener((_, _) => bombUntil = host.Clock.Now + BombSeconds);
+            }
             if (double.IsNaN(resultSince) && controller.GameState is EGameState.WIN or EGameState.LOSE or EGameState.DRAW)
             {
                 resultSince = host.Clock.Now;
             }
         }
+
+        return firstFrameMeasured == true;
     }
 
     /// <summary>The player collects a bonus lying in its lane, made a bomb, as if its head had touched it; false while none lies there.</summary>

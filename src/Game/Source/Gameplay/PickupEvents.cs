@@ -6,7 +6,7 @@ namespace Source.Gameplay;
 public sealed class OnDestroyEvent : EventChannel<SceneObject>;
 
 /// <summary>A bonus was collected: its kind and amount.</summary>
-public sealed class PickupBonusEvent : EventChannel<EBonusType, int>;
+public sealed class PickupBonusEvent(int room = 0) : EventChannel<EBonusType, int>(room);
 
 /// <summary>A free character was collected.</summary>
-public sealed class PickupCharacterEvent : EventChannel<CharacterLink>;
+public sealed class PickupCharacterEvent(int room = 0) : EventChannel<CharacterLink>(room);

@@ -36,7 +36,8 @@ public sealed class CrowdCountLabel : Component
     internal Rgba colour = Rgba.White;
     internal Rgba outline = Rgba.Black;
 
-    private readonly List<HudPanel> hud = [];
+    // Room for the header's panels, made with the label rather than as the match's first frame finds them.
+    private readonly List<HudPanel> hud = new(4);
 
     // Made with the label, so wiring it as the match's first frame starts makes no delegate.
     private readonly Action<EBonusType, int> onBonusTaken;

@@ -101,11 +101,13 @@ public sealed partial class GameController : Component
 
     public EventChannel QuitConfirmButtonPressEvent { get; } = new();
 
-    public BoolEvent BonusPickupEvent { get; } = new();
+    /// <summary>A bonus was collected, by the enemy's side or not; both lanes' spawners listen from their match's first frame.</summary>
+    public BoolEvent BonusPickupEvent { get; } = new(room: CrowdSize.Sides);
 
     public BoolEvent OnTutorialEvent { get; } = new();
 
-    public ChestEvent ChestPickupEvent { get; } = new();
+    /// <summary>A chest was collected; the controller pays it and the match's sounds ring it.</summary>
+    public ChestEvent ChestPickupEvent { get; } = new(room: 2);
 
     public IntEvent FlagChangeEvent { get; } = new();
 

@@ -17,12 +17,13 @@ public sealed partial class SnakeMovement
     /// <summary>
     /// A bonus this crowd collected has been applied: growth and shields to this crowd, a bomb once it has landed on
     /// the other one (a shield there may have stopped it). For sight and sound; listeners add and remove themselves,
-    /// so several can listen.
+    /// so several can listen. Room made with the crowd for its count label, feedback and sounds, which listen as the
+    /// match's first frame starts them.
     /// </summary>
-    public PickupBonusEvent BonusTaken { get; } = new();
+    public PickupBonusEvent BonusTaken { get; } = new(room: 3);
 
-    /// <summary>A collected free character has joined this crowd and starts its flight to the tail.</summary>
-    public PickupCharacterEvent CharacterJoined { get; } = new();
+    /// <summary>A collected free character has joined this crowd and starts its flight to the tail; its feedback and sounds listen.</summary>
+    public PickupCharacterEvent CharacterJoined { get; } = new(room: 2);
 
     /// <summary>The other side's spikes have struck one of this crowd's characters.</summary>
     public PickupCharacterEvent StruckBySpikes { get; } = new();
