@@ -118,6 +118,8 @@ public sealed class ParticleEffect : Renderer
 
     internal void Simulate(float deltaTime)
     {
+        // Nobody sees the particles of a scene that is not drawn: they only age, so a burst still ends when it would.
+        var seen = Scene.IsDrawn;
         var i = 0;
         while (i < alive)
         {
@@ -129,9 +131,13 @@ public sealed class ParticleEffect : Renderer
                 continue;
             }
 
-            p.Velocity += Gravity * deltaTime;
-            p.Position += p.Velocity * deltaTime;
-            p.Color = Rgba.Lerp(StartColor, EndColor, p.Age / p.Lifetime);
+            if (seen)
+            {
+                p.Velocity += Gravity * deltaTime;
+                p.Position += p.Velocity * deltaTime;
+                p.Color = Rgba.Lerp(StartColor, EndColor, p.Age / p.Lifetime);
+            }
+
             i++;
         }
 

@@ -55,7 +55,30 @@ public class ParticleEffectTests
         Assert.False(first.IsPlaying);
     }
 
-    private ParticleEffect Spawn(Vec3 position)
+    [Fact]
+    public void In_a_scene_nobody_draws_a_burst_ends_and_goes_on_the_same_frame_as_a_drawn_one()
+    {
+        var undrawn = new HeadlessHost();
+        undrawn.Scene.IsDrawn = false;
+        var seen = Spawn(Vec3.Zero);
+        var unseen = Spawn(Vec3.Zero, undrawn);
+        seen.DestroyWhenDone = unseen.DestroyWhenDone = true;
+        seen.Seed = unseen.Seed = 7;
+
+        var frames = 0;
+        while (!seen.SceneObject.IsDestroyed && frames < 100)
+        {
+            host.RunFrame();
+            undrawn.RunFrame();
+            frames++;
+            Assert.Equal(seen.Particles.Length, unseen.Particles.Length);
+        }
+
+        Assert.InRange(frames, 2, 99);
+        Assert.True(unseen.SceneObject.IsDestroyed);
+    }
+
+    private ParticleEffect Spawn(Vec3 position, HeadlessHost? on = null)
     {
         // Placed after creation, as effects are: the burst must come from the final place.
         var template = new Template("sparks", root =>
@@ -67,7 +90,7 @@ public class ParticleEffectTests
             effect.StartColor = Rgba.White;
             effect.EndColor = Rgba.White.WithAlpha(0f);
         });
-        var instance = host.Scene.Instantiate(template);
+        var instance = (on ?? host).Scene.Instantiate(template);
         instance.Transform.Position = position;
         return instance.GetComponent<ParticleEffect>()!;
     }
