@@ -25,7 +25,7 @@ public sealed class BatchMoveCharactersJobTests
         flying.Position = new Vec3(-4f, 1f, 0f);
         Transform?[] slots = [scene.CreateObject("a").Transform, scene.CreateObject("b").Transform, null];
 
-        var job = new BatchMoveCharactersJob { Targets = targets, Transforms = slots };
+        var job = new BatchMoveCharactersJob { Points = Points(targets), Transforms = slots };
         for (var i = 0; i < slots.Length; i++)
         {
             job.Execute(i);
@@ -51,7 +51,7 @@ public sealed class BatchMoveCharactersJobTests
             slots[i] = i % 7 == 3 ? null : scene.CreateObject($"c{i}").Transform;
         }
 
-        runner.Run(new BatchMoveCharactersJob { Targets = targets, Transforms = slots }, count, BatchMoveCharactersJob.BatchSize);
+        runner.Run(new BatchMoveCharactersJob { Points = Points(targets), Transforms = slots }, count, BatchMoveCharactersJob.BatchSize);
 
         for (var i = 0; i < count; i++)
         {
@@ -62,4 +62,6 @@ public sealed class BatchMoveCharactersJobTests
             }
         }
     }
+
+    private static List<PointTransform> Points(PointTransformData[] poses) => [.. poses.Select(pose => new PointTransform(pose))];
 }

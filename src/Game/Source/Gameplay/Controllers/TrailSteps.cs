@@ -67,11 +67,11 @@ internal static class TrailSteps
     /// <summary>
     /// Makes ahead the frame arrays that <paramref name="crowds"/> crowds of up to <paramref name="largestCrowd"/>
     /// rent in one frame, so no step makes one as a crowd grows or the battle starts: a battle step copies its own
-    /// points and the other crowd's and writes its output, and placing the characters copies the points again.
+    /// points and the other crowd's and writes its output.
     /// </summary>
     public static void Reserve(FrameAllocator frame, int largestCrowd, int crowds)
     {
-        frame.Reserve<PointTransformData>(largestCrowd, 4 * crowds);
+        frame.Reserve<PointTransformData>(largestCrowd, 3 * crowds);
         frame.Reserve<Vec2>(largestCrowd, crowds);
         frame.Reserve<Transform?>(largestCrowd, crowds);
     }
@@ -118,7 +118,7 @@ internal static class TrailSteps
             slots[i] = character.isMovingToCrowd ? null : character.transform;
         }
 
-        var job = new BatchMoveCharactersJob { Targets = CopyPoints(frame, points), Transforms = slots };
+        var job = new BatchMoveCharactersJob { Points = points, Transforms = slots };
         JobRunner.Shared.Run(in job, count, BatchMoveCharactersJob.BatchSize);
     }
 

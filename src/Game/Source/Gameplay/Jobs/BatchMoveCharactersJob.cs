@@ -5,16 +5,17 @@ using Engine.Mathematics;
 namespace Source.Gameplay.Jobs;
 
 /// <summary>
-/// Puts every character onto its trail point: slot i takes the pose of <see cref="Targets"/>[i]. Characters
-/// stand at the top level of the scene, so their transforms are independent of each other and indices may
-/// run on any thread. An empty slot (a character still flying to the crowd) is left alone.
+/// Puts every character onto its trail point: slot i takes the pose of <see cref="Points"/>[i], read in place, as
+/// nothing moves the points while the characters are placed. Characters stand at the top level of the scene, so
+/// their transforms are independent of each other and indices may run on any thread. An empty slot (a character
+/// still flying to the crowd) is left alone.
 /// </summary>
 public struct BatchMoveCharactersJob : IJobParallelFor
 {
     /// <summary>Indices per batch when the step runs over worker threads.</summary>
     public const int BatchSize = 16;
 
-    public PointTransformData[] Targets;
+    public List<PointTransform> Points;
 
     /// <summary>The character transforms, in crowd order; null for an empty slot.</summary>
     public Transform?[] Transforms;
@@ -27,7 +28,7 @@ public struct BatchMoveCharactersJob : IJobParallelFor
             return;
         }
 
-        var target = Targets[index];
+        var target = Points[index].Value;
         var position = VecMath.HasNaN(target.Position) ? Vec3.Zero : target.Position;
         transform.SetPositionAndRotation(position, target.Rotation);
     }
