@@ -7,7 +7,7 @@ namespace Engine.Physics;
 /// Broad phase: keeps the colliders ordered by where their boxes start along the axis on which they crowd least,
 /// and sweeps that order, so only boxes that meet on that axis are tested further. The order is
 /// repaired by insertion from the last step's (nearly right, since things move little per frame; colliders
-/// that came since join at the end) and rebuilt only when the axis changes. Pairs found are then bucketed by their first collider,
+/// that came since join at the end) and rebuilt only when the axis changes; the axes are weighed every few steps. Pairs found are then bucketed by their first collider,
 /// which gives them in the system's fixed order without a general sort.
 /// </summary>
 internal sealed class SweepAndPrune
@@ -17,6 +17,9 @@ internal sealed class SweepAndPrune
 
     // Slices of an axis when estimating how crowded it is.
     private const int Slices = 64;
+
+    // How crowded the axes are changes slowly against the steps, so they are weighed again only every few steps.
+    private const int StepsBetweenWeighings = 8;
 
     // The sweep keeps colliders in groups by layer and kind (trigger or plain): group = layer * 2 + (trigger ? 1 : 0).
     private const int Groups = LayerMatrix.MaxLayers * 2;
@@ -40,6 +43,7 @@ internal sealed class SweepAndPrune
     private int sortedCount;
     private int stamp;
     private int axis = -1;
+    private int stepsSinceWeighing;
     // The slice counts of x, then y, then z.
     private readonly int[] slices = new int[3 * Slices];
 
@@ -80,7 +84,13 @@ internal sealed class SweepAndPrune
     {
         // Sized by the array rather than the count, so colliders joining one by one do not regrow the lists each step.
         Reserve(colliders.Length);
-        var best = BestAxis(shapes, count);
+        var best = axis;
+        if (axis < 0 || ++stepsSinceWeighing == StepsBetweenWeighings)
+        {
+            stepsSinceWeighing = 0;
+            best = BestAxis(shapes, count);
+        }
+
         if (axis != best)
         {
             axis = best;
