@@ -39,7 +39,7 @@ internal sealed class SweepAndPrune
     private int[] found = new int[512];
     private int[] bucketed = new int[256];
     private int foundCount;
-    private Collider[] sorted = new Collider[64];
+    private Kept[] sorted = new Kept[64];
     private int sortedCount;
     private int stamp;
     private int axis = -1;
@@ -125,7 +125,7 @@ internal sealed class SweepAndPrune
         var n = 0;
         for (var i = 0; i < sortedCount; i++)
         {
-            var collider = sorted[i];
+            var collider = sorted[i].Collider;
             if (collider.SweepRank >= 0)
             {
                 collider.SweepStamp = stamp;
@@ -146,7 +146,7 @@ internal sealed class SweepAndPrune
     {
         for (var i = 0; i < count; i++)
         {
-            sorted[i] = colliders[order[i]];
+            sorted[i] = new Kept(colliders[order[i]]);
         }
 
         if (sortedCount > count)
@@ -423,6 +423,9 @@ internal sealed class SweepAndPrune
         1 => v.Y,
         _ => v.Z,
     };
+
+    /// <summary>A collider kept in a struct, so storing it in the array of the last order costs no check of its type.</summary>
+    private readonly record struct Kept(Collider Collider);
 
     /// <param name="Group">The collider's layer and kind: layer * 2 + (trigger ? 1 : 0).</param>
     /// <param name="Owner">The collider's object: colliders of one object never pair.</param>
