@@ -34,6 +34,12 @@ public sealed class BrokenContentTests : IDisposable
         { Settings, """{"WinMoney": 99999999999}""", "field 'WinMoney' has a value of the wrong type or out of range" },
         { Settings, """{"WinMony": 50}""", "unknown field 'WinMony'" },
         { Settings, Replace(Settings, "\"MaxCharactersCount\": 200", "\"Max\": 0"), "unknown field 'Max'" },
+        { Settings, Replace(Settings, "\"LoseMoney\": 15", "\"LoseMoney\": 15,\n  \"Extra\": [1, {\"a\": 2}]"), "unknown field 'Extra' (line 4)" },
+        { Settings, """{"WinMoney": null}""", "field 'WinMoney' is missing" },
+        { Settings, """{"WinMoney": {}}""", "field 'WinMoney' has a value of the wrong type" },
+        { Settings, """{"WinMoney": "50"}""", "field 'WinMoney' has a value of the wrong type" },
+        { Settings, """{"WinMoney": 50}}""", "malformed JSON at line 1: '}' is invalid after a single JSON value" },
+        { Settings, Shipped(Settings) + "[]", "malformed JSON at line 12: '[' is invalid after a single JSON value" },
         { Settings, Without(Settings, "MaxCharactersCount"), "field 'MaxCharactersCount' is missing" },
         { Settings, Replace(Settings, "\"MaxCharactersCount\": 200", "\"MaxCharactersCount\": -5"), "field 'MaxCharactersCount' is -5" },
         { Settings, Replace(Settings, "\"StopAddBonusesCharactersCount\": 60", "\"StopAddBonusesCharactersCount\": 0"), "field 'StopAddBonusesCharactersCount' is 0" },
@@ -47,6 +53,10 @@ public sealed class BrokenContentTests : IDisposable
         { Levels, """{"LevelsList": []}""", "field 'LevelsList' has no level" },
         { Levels, "{}", "field 'LevelsList' is missing" },
         { Levels, """{"LevelsList": [null]}""", "field 'LevelsList[0]' is missing" },
+        { Levels, """{"LevelsList": {}}""", "field 'LevelsList' has a value of the wrong type" },
+        { Levels, """{"LevelsList": [{"LevelID": 1, "LevelName": "A", "Template": "Level_1"}, 2]}""", "field 'LevelsList[1]' has a value of the wrong type" },
+        { Levels, """{"LevelsList": [{"LevelID": 1, "LevelName": 5, "Template": "Level_1"}]}""", "field 'LevelsList[0].LevelName' has a value of the wrong type" },
+        { Levels, """{"LevelsList": [{"LevelID": 1, "LevelName": "A", "Template": "Level_1"}""", "malformed JSON at line 1, field 'LevelsList[1]'" },
         { Levels, """{"LevelsList": [{"LevelID": 1, "LevelName": "A", "Template": "Level_1", "Music": 3}]}""", "unknown field 'LevelsList[0].Music'" },
         { Levels, Replace(Levels, "\"Level_3\"", "\"Level_99\""), "field 'LevelsList[2].Template' names 'Level_99'" },
         { Levels, Replace(Levels, "\"LevelID\": 2, ", ""), "field 'LevelsList[1].LevelID' is missing" },
@@ -54,6 +64,8 @@ public sealed class BrokenContentTests : IDisposable
         { Flags, """{"FlagList": [{"ID": 1, "Name": "X"}]}""", "field 'FlagList[0].Flag' is missing" },
         { Flags, Replace(Flags, "\"003_italy\"", "\"003_italia\""), "field 'FlagList[2].Flag' names '003_italia'" },
         { Flags, Replace(Flags, "\"ID\": 4,", "\"ID\": 2,"), "field 'FlagList[3].ID' repeats the identifier 2" },
+        { Flags, Replace(Flags, "\"Name\": \"SPAIN\"", "\"Nam\": \"SPAIN\""), "unknown field 'FlagList[3].Nam' (line 6)" },
+        { Flags, Replace(Flags, "\"Name\": \"SPAIN\"", "\"Name\": \"SP\\xIN\""), "malformed JSON at line 6, field 'FlagList[3].Name'" },
     };
 
     [Theory]
@@ -83,6 +95,19 @@ public sealed class BrokenContentTests : IDisposable
         var content = GameContent.Load(folder.Path, ShippedContent.Registry());
 
         Assert.Equal(LevelLayout.All.Length, content.Levels.LevelsList.Count);
+    }
+
+    [Fact]
+    public void Comments_trailing_commas_and_a_byte_order_mark_are_no_errors()
+    {
+        var settings = "\uFEFF// tuned by hand\n" + Replace(Settings, "\"MaxCharactersCount\": 200", "\"MaxCharactersCount\": 200, /* the cap */");
+        File.WriteAllText(folder.File(Settings), settings, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+        File.WriteAllText(folder.File(Levels), Replace(Levels, "\"Level_10\" }", "\"Level_10\", },"));
+
+        var content = GameContent.Load(folder.Path, ShippedContent.Registry());
+
+        Assert.Equal(200, content.Settings.MaxCharactersCount);
+        Assert.Equal("Volcano", content.Levels.LevelsList[^1].LevelName);
     }
 
     [Fact]

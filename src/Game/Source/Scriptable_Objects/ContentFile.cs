@@ -1,6 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization.Metadata;
-
 namespace Source.Scriptable_Objects;
 
 /// <summary>Reads one content file and turns every way it can be unusable into a one-line <see cref="ContentException"/>.</summary>
@@ -8,7 +5,7 @@ internal sealed class ContentFile(string folder, string fileName)
 {
     public string Path { get; } = System.IO.Path.Combine(folder, fileName);
 
-    public T Read<T>(JsonTypeInfo<T> typeInfo)
+    public T Read<T>(ReadShape<T> read)
         where T : class
     {
         byte[] bytes;
@@ -25,14 +22,7 @@ internal sealed class ContentFile(string folder, string fileName)
             throw Error($"the file cannot be read ({e.Message})");
         }
 
-        try
-        {
-            return JsonSerializer.Deserialize(bytes, typeInfo) ?? throw Error("the file holds no JSON object");
-        }
-        catch (JsonException e)
-        {
-            throw Error(Describe(e));
-        }
+        return new ContentJsonReader(this, bytes).ReadFile(read);
     }
 
     public ContentException Error(string problem) => new(Path, problem);
@@ -64,26 +54,4 @@ internal sealed class ContentFile(string folder, string fileName)
     }
 
     public ContentException Missing(string field) => Error($"field '{field}' is missing");
-
-    private static string Describe(JsonException e)
-    {
-        var line = (e.LineNumber ?? 0) + 1;
-        var field = e.Path is { Length: > 2 } path ? path[2..] : null;
-        var message = e.Message;
-        if (message.Contains("could not be mapped", StringComparison.Ordinal))
-        {
-            return $"unknown field '{field}' (line {line})";
-        }
-
-        if (message.StartsWith("The JSON value could not be converted", StringComparison.Ordinal))
-        {
-            return field is null
-                ? "the file holds no JSON object"
-                : $"field '{field}' has a value of the wrong type or out of range (line {line})";
-        }
-
-        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        var reason = cut > 0 ? message[..cut] : message;
-        return $"malformed JSON at line {line}{(field is null ? "" : $", field '{field}'")}: {reason}";
-    }
 }

@@ -4,7 +4,7 @@ internal static class FlagsReader
 {
     public static FlagsData Read(ContentFile file, ContentRegistry registry)
     {
-        var json = file.Read(ContentJsonContext.Default.FlagsJson);
+        var json = file.Read(FlagsJson.Read);
         var entries = file.List(json.FlagList, nameof(json.FlagList), "country");
 
         var flags = new FlagsData();

@@ -9,7 +9,7 @@ internal static class GameSettingsReader
 
     public static GameSettings Read(ContentFile file)
     {
-        var json = file.Read(ContentJsonContext.Default.GameSettingsJson);
+        var json = file.Read(GameSettingsJson.Read);
         var settings = new GameSettings
         {
             WinMoney = file.Int(json.WinMoney, nameof(json.WinMoney), 0, MaxCoins),

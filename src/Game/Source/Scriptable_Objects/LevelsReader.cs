@@ -4,7 +4,7 @@ internal static class LevelsReader
 {
     public static LevelsData Read(ContentFile file, ContentRegistry registry)
     {
-        var json = file.Read(ContentJsonContext.Default.LevelsJson);
+        var json = file.Read(LevelsJson.Read);
         var entries = file.List(json.LevelsList, nameof(json.LevelsList), "level");
 
         var levels = new List<Level>(entries.Count);
