@@ -8,6 +8,7 @@ namespace Benchmarks.UI;
 /// <summary>
 /// The interface's own work per frame on a screen like the name screen: a panel, a header, an input field
 /// and a grid of flag buttons with check marks. Walking for the draw list and a whole routed frame.
+/// Undrawn, as a headless match's scene, the pointer rests: a frame whose input cannot reach the interface lays nothing out.
 /// </summary>
 [MemoryDiagnoser]
 public class UiFrameBenchmarks
@@ -19,11 +20,15 @@ public class UiFrameBenchmarks
     [Params(24, 96)]
     public int Flags { get; set; }
 
+    [Params(true, false)]
+    public bool Drawn { get; set; }
+
     [GlobalSetup]
     public void SetUp()
     {
         host = new HeadlessHost();
-        var input = new ScriptedInput { PointerPosition = new Vec2(270, 480), PointerHeld = true };
+        host.Scene.IsDrawn = Drawn;
+        var input = new ScriptedInput { PointerPosition = new Vec2(270, 480), PointerHeld = Drawn };
         InputSystem.AddTo(host.Scene, input);
         world = UiWorld.For(host.Scene);
         var scene = host.Scene;
