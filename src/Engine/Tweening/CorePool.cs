@@ -1,8 +1,12 @@
 namespace Engine.Tweening;
 
 /// <summary>Spare cores of one kind, reused so that starting tweens in steady play allocates nothing.</summary>
-internal sealed class CorePool<T> : ICorePool
-    where T : TweenCore, new()
+/// <param name="create">
+/// Makes a core; a lambda rather than <c>new()</c>, which goes through reflection and hides the core's type from the
+/// ahead-of-time compiler, so its code would be compiled at start instead.
+/// </param>
+internal sealed class CorePool<T>(Func<T> create) : ICorePool
+    where T : TweenCore
 {
     private readonly Stack<T> spare = new();
 
@@ -10,13 +14,13 @@ internal sealed class CorePool<T> : ICorePool
     {
         while (spare.Count < count)
         {
-            spare.Push(new T());
+            spare.Push(create());
         }
     }
 
     public T Rent()
     {
-        var core = spare.TryPop(out var spareCore) ? spareCore : new T();
+        var core = spare.TryPop(out var spareCore) ? spareCore : create();
         core.Pool = this;
         return core;
     }

@@ -16,8 +16,8 @@ public sealed class TweenSystem : IFrameSystem
     private readonly Time time;
     private readonly List<Entry> running = [];
     private readonly Dictionary<Type, ICorePool> valuePools = [];
-    private readonly CorePool<SequenceCore> sequencePool = new();
-    private readonly CorePool<DelayedCallCore> callPool = new();
+    private readonly CorePool<SequenceCore> sequencePool = new(static () => new SequenceCore());
+    private readonly CorePool<DelayedCallCore> callPool = new(static () => new DelayedCallCore());
     private int tweenCapacity;
 
     public TweenSystem(Time time) => this.time = time;
@@ -222,7 +222,7 @@ public sealed class TweenSystem : IFrameSystem
     {
         if (!valuePools.TryGetValue(typeof(T), out var pool))
         {
-            pool = new CorePool<ValueTweenCore<T>>();
+            pool = new CorePool<ValueTweenCore<T>>(static () => new ValueTweenCore<T>());
             pool.Fill(tweenCapacity);
             valuePools.Add(typeof(T), pool);
             RuntimeHelpers.RunClassConstructor(typeof(ValueLerp<T>).TypeHandle);
