@@ -59,9 +59,22 @@ public static class FlagPictures
     ];
 
     /// <summary>Every flag, in the order the countries are numbered; each is painted when it is first shown.</summary>
-    public static readonly IReadOnlyList<Sprite> All = Designs.Select((design, i) => design.Paint(new ShapePainter(120, 80)).Paint($"{i + 1:000}_{design.Country}")).ToArray();
+    public static readonly IReadOnlyList<Sprite> All = EveryFlag();
 
     public static int Count => Designs.Length;
+
+    // A plain loop: a query over the designs' tuples is code the ahead-of-time image lacks, compiled at every launch.
+    private static Sprite[] EveryFlag()
+    {
+        var flags = new Sprite[Designs.Length];
+        for (var i = 0; i < flags.Length; i++)
+        {
+            var (country, paint) = Designs[i];
+            flags[i] = paint(new ShapePainter(120, 80)).Paint($"{i + 1:000}_{country}");
+        }
+
+        return flags;
+    }
 
     private static ShapePainter UnionFlag(ShapePainter f)
     {
