@@ -12,7 +12,7 @@ internal static class GameLaunch
     /// </summary>
     public static GameContent? LoadContent()
     {
-        _ = CodeBuiltArt.BuildAhead();
+        CodeBuiltArt.BuildAhead();
         try
         {
             return GameCatalog.LoadContent(GameContent.DefaultFolder);

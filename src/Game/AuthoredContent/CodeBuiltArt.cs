@@ -10,10 +10,12 @@ namespace AuthoredContent;
 /// </summary>
 public static class CodeBuiltArt
 {
-    public static Task BuildAhead() => Task.Run(static () =>
+    // A thread of its own: a headless run has no other use for the thread pool, whose start costs the launch more.
+    public static void BuildAhead() => new Thread(static () =>
     {
         RuntimeHelpers.RunClassConstructor(typeof(CharacterArt).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(SoundBank).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(MusicBank).TypeHandle);
-    });
+    })
+    { IsBackground = true, Name = "Art ahead" }.Start();
 }
