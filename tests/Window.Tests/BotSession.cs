@@ -37,9 +37,9 @@ internal sealed class BotSession : IDisposable
         }
 
         Controller = GameScene.Build(Host.Scene, platform, GameLaunch.LoadContent()!, Host.Application);
-        var input = new ScriptedInput { ScreenSize = new Vec2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()) };
-        Host.Input.Source = input;
-        bot = new PlayerBot(Controller, input, seed: 3);
+        Input = new ScriptedInput { ScreenSize = new Vec2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()) };
+        Host.Input.Source = Input;
+        bot = new PlayerBot(Controller, Input, seed: 3);
     }
 
     public ManualClock Clock { get; } = new();
@@ -47,6 +47,9 @@ internal sealed class BotSession : IDisposable
     public RaylibHost Host { get; }
 
     public GameController Controller { get; }
+
+    /// <summary>The keys, pointer and pad the bot plays through; a test may press keys of its own.</summary>
+    public ScriptedInput Input { get; }
 
     /// <summary>Plays a frame; whether a collection overlapped it.</summary>
     public bool Frame()

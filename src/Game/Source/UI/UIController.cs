@@ -23,7 +23,8 @@ public sealed class UIController : Component
 #pragma warning restore IDE1006
 
     private readonly List<SceneObject> allShowedScreens = [];
-    private readonly List<SceneObject> overlays = [];
+    // Room made with the controller, so a match's first pause grows no list.
+    private readonly List<SceneObject> overlays = new(4);
 
     // Screens built ahead, asleep under a switched-off holder until shown.
     private readonly List<(Template Template, SceneObject Screen)> readied = [];
@@ -49,7 +50,7 @@ public sealed class UIController : Component
 
     /// <summary>
     /// Builds the screen now and keeps it asleep, so showing it later builds nothing: a match readies its result
-    /// screens at its start. Shown, it wakes and starts as a copy made then would.
+    /// screens, the pause screen and the settings at its start. Shown, it wakes and starts as a copy made then would.
     /// </summary>
     public void ReadyScreen(EUIScreen screen)
     {
@@ -131,12 +132,15 @@ public sealed class UIController : Component
         overlays.Clear();
     }
 
-    /// <summary>Lays a screen over the ones shown; it stays until removed or until the next <see cref="ShowScreen"/>.</summary>
+    /// <summary>
+    /// Lays a screen over the ones shown, the readied one if there is one; it stays until removed or until the next
+    /// <see cref="ShowScreen"/>.
+    /// </summary>
     public void ShowOverlay(EUIScreen screen)
     {
         if (GetScreenTemplate(screen) is { } template)
         {
-            var overlay = Scene.Instantiate(template, UIParent.Transform);
+            var overlay = TakeReadied(template) ?? Scene.Instantiate(template, UIParent.Transform);
             allShowedScreens.Add(overlay);
             overlays.Add(overlay);
         }
@@ -161,8 +165,8 @@ public sealed class UIController : Component
 
     private void Remove(SceneObject overlay)
     {
-        overlays.Remove(overlay);
-        allShowedScreens.Remove(overlay);
+        overlays.RemoveSame(overlay);
+        allShowedScreens.RemoveSame(overlay);
         Scene.Destroy(overlay);
     }
 

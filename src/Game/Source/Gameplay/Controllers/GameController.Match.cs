@@ -77,10 +77,12 @@ public sealed partial class GameController
         Invoke(nameof(CameraFollow), 0.1f, CameraFollow);
         ChestPickupEvent.RemoveAllListeners();
         ChestPickupEvent.AddListener(OnChestPickup);
-        // Built now, so the result comes up without building a screen in the middle of play.
+        // Built now, so the result, the first pause and its settings come up without building a screen in the middle of play.
         uiController.ReadyScreen(EUIScreen.WIN);
         uiController.ReadyScreen(EUIScreen.LOSE);
         uiController.ReadyScreen(EUIScreen.DRAW);
+        uiController.ReadyScreen(EUIScreen.PAUSE);
+        uiController.ReadyScreen(EUIScreen.SETTINGS);
         if (PlayerProfile.GameLevel == 0)
         {
             uiController.ShowTutorial();

@@ -27,6 +27,11 @@ public sealed class SettingsView : Component
     private readonly ShownText music = new(ScreenText.Number);
     private readonly ShownText effects = new(ScreenText.Number);
 
+    // Made with the screen, which a match readies as it is built, so showing it makes no delegate.
+    private readonly Action<int> setMaster = static v => GameController.AudioSettings.MasterVolume = v;
+    private readonly Action<int> setMusic = static v => GameController.AudioSettings.MusicVolume = v;
+    private readonly Action<int> setEffects = static v => GameController.AudioSettings.EffectsVolume = v;
+
     protected override bool RunsWhilePaused => true;
 
     public void OnFullscreen() => GameController.DisplaySettings.Fullscreen = !GameController.DisplaySettings.Fullscreen;
@@ -47,9 +52,9 @@ public sealed class SettingsView : Component
         }
 
         var audio = GameController.AudioSettings;
-        Bind(MasterSlider, audio.MasterVolume, v => audio.MasterVolume = v);
-        Bind(MusicSlider, audio.MusicVolume, v => audio.MusicVolume = v);
-        Bind(EffectsSlider, audio.EffectsVolume, v => audio.EffectsVolume = v);
+        Bind(MasterSlider, audio.MasterVolume, setMaster);
+        Bind(MusicSlider, audio.MusicVolume, setMusic);
+        Bind(EffectsSlider, audio.EffectsVolume, setEffects);
     }
 
     protected override void Update()
