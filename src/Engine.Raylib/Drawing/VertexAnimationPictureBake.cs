@@ -24,8 +24,9 @@ internal sealed class VertexAnimationPictureBake(
     public const int RowsPerStep = 6;
 
     private readonly InstanceBatch cells = new(mesh, new EngineMaterial("PictureBake", "PictureBake"));
-    private readonly Vector4[] rowBounds = new Vector4[layout.Rows];
-    private Vec3[][] places = [];
+    private readonly Vector4[] cellBounds = new Vector4[layout.Rows * layout.Columns];
+    // Per clip, per row of its texture (a step of its loop), the place of every vertex.
+    private Vec3[][][] places = [];
     private Vector4[] balls = [];
     private Raylib_cs.Texture2D pictures;
     private uint framebuffer;
@@ -56,7 +57,7 @@ internal sealed class VertexAnimationPictureBake(
         if (nextRow == -3)
         {
             places = [Places(Clips.First, mesh.VertexCount), Places(Clips.Second, mesh.VertexCount), Places(Clips.Alternate, mesh.VertexCount)];
-            balls = Array.ConvertAll(places, Ball);
+            balls = Array.ConvertAll(places, clip => Ball(clip.SelectMany(step => step)));
             nextRow = -2;
         }
         else if (nextRow == -2)
@@ -161,7 +162,7 @@ internal sealed class VertexAnimationPictureBake(
             // Only the pictures are kept: the framebuffer and its depth buffer, as large again, go.
             Rlgl.UnloadFramebuffer(framebuffer);
             framebuffer = 0;
-            Atlas = new VertexAnimationPictureAtlas(pictures, balls, rowBounds);
+            Atlas = new VertexAnimationPictureAtlas(pictures, CellBoundsTexture(), balls, cellBounds);
         }
     }
 
@@ -174,7 +175,6 @@ internal sealed class VertexAnimationPictureBake(
         var right = VecMath.Normalise(VecMath.Cross(toEye, Vec3.UnitY));
         var up = VecMath.Cross(right, toEye);
         var scale = new Vec3(1f / layout.Columns, 1f / layout.Rows, 1f) / ball.W;
-        rowBounds[row] = Bounds(places[clip], centre, ball.W, right, up, 2f / cellPixels);
         SetShaderValue(program, GetShaderLocation(program, "bakeRight"), right, ShaderUniformDataType.Vec3);
         SetShaderValue(program, GetShaderLocation(program, "bakeUp"), up, ShaderUniformDataType.Vec3);
         SetShaderValue(program, GetShaderLocation(program, "bakeToEye"), toEye, ShaderUniformDataType.Vec3);
@@ -184,6 +184,7 @@ internal sealed class VertexAnimationPictureBake(
         {
             var offset = new Vec3((2f * column + 1f) / layout.Columns - 1f, (2f * row + 1f) / layout.Rows - 1f, 0f);
             var values = new Vector4(clip == 1 ? 1f : 0f, layout.PhaseOf(column), clip == 2 ? 1f : 0f, 1f);
+            cellBounds[row * layout.Columns + column] = Bounds(Pose(places[clip], values.Y), centre, ball.W, right, up, 2f / cellPixels);
             cells.Add(CellMatrix(centre, right * scale.X, up * scale.Y, -toEye * scale.Z, offset), values);
         }
 
@@ -201,7 +202,7 @@ internal sealed class VertexAnimationPictureBake(
     /// A ball around every place the clip puts a vertex, centred on their box, a little larger so no pose touches its cell's edge;
     /// as tight as that centre allows, so the body fills as much of its cells as it can.
     /// </summary>
-    private static Vector4 Ball(Vec3[] places)
+    private static Vector4 Ball(IEnumerable<Vec3> places)
     {
         var (min, max) = (new Vec3(float.MaxValue), new Vec3(float.MinValue));
         foreach (var place in places)
@@ -238,20 +239,54 @@ internal sealed class VertexAnimationPictureBake(
         return min.X <= max.X ? new Vector4(min.X, max.X, min.Y, max.Y) : new Vector4(-1f, 1f, -1f, 1f);
     }
 
-    /// <summary>Every place the clip gives a vertex of the mesh; columns past its vertices are padding.</summary>
-    private static Vec3[] Places(EngineTexture clip, int vertices)
+    /// <summary>Every place the clip gives a vertex of the mesh, per row of its texture; columns past its vertices are padding.</summary>
+    private static Vec3[][] Places(EngineTexture clip, int vertices)
     {
         var width = Math.Min(vertices, clip.Width);
-        var places = new Vec3[width * clip.Height];
+        var places = new Vec3[clip.Height][];
         for (var row = 0; row < clip.Height; row++)
         {
+            places[row] = new Vec3[width];
             for (var column = 0; column < width; column++)
             {
                 var texel = clip.Pixels[row * clip.Width + column];
-                places[row * width + column] = new Vec3(texel.R, texel.G, texel.B);
+                places[row][column] = new Vec3(texel.R, texel.G, texel.B);
             }
         }
 
         return places;
+    }
+
+    /// <summary>The vertices at <paramref name="phase"/> of the loop, between the rows around it as the bake's vertex shader blends them.</summary>
+    private static Vec3[] Pose(Vec3[][] steps, float phase)
+    {
+        var at = (phase - MathF.Floor(phase)) * steps.Length;
+        var step = Math.Min((int)at, steps.Length - 1);
+        var (from, to) = (steps[step], steps[(step + 1) % steps.Length]);
+        var pose = new Vec3[from.Length];
+        for (var i = 0; i < pose.Length; i++)
+        {
+            pose[i] = Vec3.Lerp(from[i], to[i], at - step);
+        }
+
+        return pose;
+    }
+
+    /// <summary>The cells' boxes, one texel a cell in the atlas's columns and rows, for the picture shader to read by its instance's cell.</summary>
+    private unsafe Raylib_cs.Texture2D CellBoundsTexture()
+    {
+        fixed (Vector4* boxes = cellBounds)
+        {
+            var texture = new Raylib_cs.Texture2D
+            {
+                Id = Rlgl.LoadTexture(boxes, layout.Columns, layout.Rows, PixelFormat.UncompressedR32G32B32A32, 1),
+                Width = layout.Columns,
+                Height = layout.Rows,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR32G32B32A32,
+            };
+            SetTextureFilter(texture, TextureFilter.Point);
+            return texture;
+        }
     }
 }

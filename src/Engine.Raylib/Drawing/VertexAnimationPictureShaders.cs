@@ -8,8 +8,8 @@ namespace Engine.Raylib.Drawing;
 /// The two programs of vertex-animated pictures. The bake poses the mesh as <see cref="VertexAnimationShader"/> does, each
 /// instance's matrix placing it in its atlas cell, and writes per texel the index of its colour in the mesh's palette (0 where
 /// nothing is) and its face's normal in the mesh's own space. The picture draws one quad per instance, facing the eye and
-/// upright to the instance's up, only as large as its row's poses reach (software GL shades every pixel a quad covers, empty
-/// or not), and lights each texel as the animation shader lights its face.
+/// upright to the instance's up, only as large as its cell's pose reaches (software GL shades every pixel a quad covers, empty
+/// or not, and a crowd's quads pile up on a few of its tiles), and lights each texel as the animation shader lights its face.
 /// </summary>
 internal sealed class VertexAnimationPictureShaders : IDisposable
 {
@@ -18,6 +18,9 @@ internal sealed class VertexAnimationPictureShaders : IDisposable
 
     /// <summary>Material map slot of the atlas (and of the first clip in the bake, as in <see cref="VertexAnimationShader.FirstMap"/>).</summary>
     public const int AtlasMap = 1;
+
+    /// <summary>Material map slot of the atlas's cell boxes.</summary>
+    public const int CellBoundsMap = 2;
 
     private const string BakeFragment = """
         #version 330
@@ -55,15 +58,14 @@ internal sealed class VertexAnimationPictureShaders : IDisposable
 
     private const string PictureVertex = """
         #version 330
-        #define ROWS 1
         in vec3 vertexPosition;
         layout(location = 12) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec3 viewPosition;
         uniform vec4 clipBalls[3];
         uniform vec2 cellSize;
-        // Per atlas row, the box its poses fill in the cell: left, right, bottom, top, the ball's radius being 1.
-        uniform vec4 rowBounds[ROWS];
+        // Per atlas cell, the box its pose fills: left, right, bottom, top, the ball's radius being 1.
+        uniform sampler2D cellBounds;
         uniform vec3 sunDirection;
         out vec2 fragUv;
         // How far a normal in the mesh's space points up in the world, and towards the sun, before it is made unit length.
@@ -84,7 +86,7 @@ internal sealed class VertexAnimationPictureShaders : IDisposable
             right = dot(right, right) > 1e-6 ? normalize(right) : normalize(model[0].xyz);
             vec3 pictureUp = cross(right, toEye);
             float radius = ball.w * scale;
-            vec4 bounds = rowBounds[int(cell.y)];
+            vec4 bounds = texelFetch(cellBounds, ivec2(cell.xy), 0);
             vec2 at = mix(bounds.xz, bounds.yw, vertexPosition.xy * 0.5 + 0.5);
             vec3 corner = centre + (right * at.x + pictureUp * at.y) * radius;
             gl_Position = mvp * vec4(corner, 1.0);
@@ -139,13 +141,11 @@ internal sealed class VertexAnimationPictureShaders : IDisposable
     private readonly int cellSizeLocation;
     private readonly int paletteLocation;
     private readonly int clipBallsLocation;
-    private readonly int rowBoundsLocation;
 
-    /// <summary>For atlases of <paramref name="rows"/> rows.</summary>
-    public unsafe VertexAnimationPictureShaders(int rows)
+    public unsafe VertexAnimationPictureShaders()
     {
         Bake = Load(VertexAnimationShader.Vertex, BakeFragment, "bake");
-        Picture = Load(PictureVertex.Replace("#define ROWS 1", $"#define ROWS {rows}"), PictureFragment, "picture");
+        Picture = Load(PictureVertex, PictureFragment, "picture");
         Bake.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Bake, "instanceTransform");
         for (var i = 0; i < ClipMapNames.Length; i++)
         {
@@ -154,11 +154,11 @@ internal sealed class VertexAnimationPictureShaders : IDisposable
 
         Picture.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Picture, "instanceTransform");
         Picture.Locs[(int)ShaderLocationIndex.MapAlbedo + AtlasMap] = GetShaderLocation(Picture, "atlas");
+        Picture.Locs[(int)ShaderLocationIndex.MapAlbedo + CellBoundsMap] = GetShaderLocation(Picture, "cellBounds");
         viewPositionLocation = GetShaderLocation(Picture, "viewPosition");
         cellSizeLocation = GetShaderLocation(Picture, "cellSize");
         paletteLocation = GetShaderLocation(Picture, "palette");
         clipBallsLocation = GetShaderLocation(Picture, "clipBalls");
-        rowBoundsLocation = GetShaderLocation(Picture, "rowBounds");
         VertexAnimationShader.SetLighting(Picture);
     }
 
@@ -169,12 +169,11 @@ internal sealed class VertexAnimationPictureShaders : IDisposable
     /// <summary>Readies the picture program for the pictures of one atlas, drawn in <paramref name="palette"/> and seen from <paramref name="viewPosition"/>.</summary>
     public void UsePictures(Vec3 viewPosition, Vector2 cellSize, Vector4[] palette, VertexAnimationPictureAtlas atlas)
     {
-        var (clipBalls, rowBounds) = (atlas.ClipBalls, atlas.RowBounds);
+        var clipBalls = atlas.ClipBalls;
         SetShaderValue(Picture, viewPositionLocation, viewPosition, ShaderUniformDataType.Vec3);
         SetShaderValue(Picture, cellSizeLocation, cellSize, ShaderUniformDataType.Vec2);
         SetShaderValueV(Picture, paletteLocation, palette, ShaderUniformDataType.Vec4, palette.Length);
         SetShaderValueV(Picture, clipBallsLocation, clipBalls, ShaderUniformDataType.Vec4, clipBalls.Length);
-        SetShaderValueV(Picture, rowBoundsLocation, rowBounds, ShaderUniformDataType.Vec4, rowBounds.Length);
     }
 
     public void Dispose()

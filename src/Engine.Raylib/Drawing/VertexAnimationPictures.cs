@@ -136,16 +136,21 @@ internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials mat
         shaders?.Dispose();
     }
 
+    /// <summary>The mesh's small or <paramref name="large"/> atlas and the palette it is drawn in, once baked; else null.</summary>
+    internal (VertexAnimationPictureAtlas Atlas, Vector4[] Palette)? AtlasOf(EngineMesh mesh, VertexAnimation animation, bool large) =>
+        ofMesh.TryGetValue((mesh, animation, large), out var entry) && entry.Bake?.Atlas is { } atlas ? (atlas, entry.Palette) : null;
+
     private void Draw(InstanceBatch batch, Matrix4x4[] pictures, int count, bool large, Vec3 viewPosition)
     {
-        if (count == 0 || !ofMesh.TryGetValue((batch.Mesh, batch.Material.VertexAnimation!, large), out var entry) || entry.Bake?.Atlas is not { } atlas)
+        if (count == 0 || AtlasOf(batch.Mesh, batch.Material.VertexAnimation!, large) is not var (atlas, palette))
         {
             return;
         }
 
         var gpu = materials.Get(batch.Material, shaders!.Picture);
         SetMaterialTexture(ref gpu, MaterialMapIndex.Albedo + VertexAnimationPictureShaders.AtlasMap, atlas.Pictures);
-        shaders.UsePictures(viewPosition, new Vector2(1f / Layout.Columns, 1f / Layout.Rows), entry.Palette, atlas);
+        SetMaterialTexture(ref gpu, MaterialMapIndex.Albedo + VertexAnimationPictureShaders.CellBoundsMap, atlas.CellBoundsTexture);
+        shaders.UsePictures(viewPosition, new Vector2(1f / Layout.Columns, 1f / Layout.Rows), palette, atlas);
         instanced.Draw(meshes.Get(quad), gpu, pictures, count);
         counts.Add(count, quad.TriangleCount);
         counts.AddFarForms(count);
@@ -179,7 +184,7 @@ internal sealed class VertexAnimationPictures(GpuMeshes meshes, GpuMaterials mat
 
     private Raylib_cs.Material BakeMaterial(VertexAnimationClips clips)
     {
-        shaders ??= new VertexAnimationPictureShaders(Layout.Rows);
+        shaders ??= new VertexAnimationPictureShaders();
         var bake = materials.Get(bakeMaterial, shaders.Bake);
         VertexAnimationShader.BindClips(ref bake, clips, textures);
         return bake;
