@@ -5,10 +5,10 @@ using Source.Gameplay.Enums;
 namespace Window.Tests;
 
 /// <summary>
-/// A match's first pause, played with the keys as a player would: Esc pauses, the arrows move the focus ring to the
-/// settings button, Enter opens the settings, Esc goes back and Esc again resumes. The pause screen and the settings
-/// were readied as the match was built, so neither the game nor the drawing allocates on any of those frames, in the
-/// session's first match and in the next.
+/// Pausing a match, played with the keys as a player would: Esc pauses, the arrows move the focus ring to the settings
+/// button, Enter opens the settings, Esc goes back and Esc again resumes. The pause screen and the settings were readied
+/// as the match was built and go back asleep when left, so neither the game nor the drawing allocates on any of those
+/// frames, in the match's first pause and its next, in the session's first match and in the next.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class PauseAllocationTests
@@ -26,7 +26,7 @@ public sealed class PauseAllocationTests
     ];
 
     [Fact]
-    public void A_matchs_first_pause_and_its_settings_allocate_nothing()
+    public void Pausing_a_match_and_opening_its_settings_allocate_nothing()
     {
         using var flow = ExecutionContext.SuppressFlow();
         using var session = new BotSession();
@@ -39,23 +39,26 @@ public sealed class PauseAllocationTests
             controller.StartButtonPressEvent.Invoke();
             RunFrames(session, 300);
             GC.Collect();
-            foreach (var (key, state, topScreen) in PauseRound)
+            for (var pause = 1; pause <= 2; pause++)
             {
-                session.Input.Press(key);
-                for (var frame = 1; frame <= FramesPerKey; frame++)
+                foreach (var (key, state, topScreen) in PauseRound)
                 {
-                    var collected = session.Frame();
-                    session.Input.Release(key);
-                    var figures = host.Statistics.Frame;
-                    (measured, overlapped) = collected ? (measured, overlapped + 1) : (measured + 1, overlapped);
-                    if (!collected && figures.AllocatedBytes != 0)
+                    session.Input.Press(key);
+                    for (var frame = 1; frame <= FramesPerKey; frame++)
                     {
-                        faults.Add($"match {match}, {key} frame {frame}: game {figures.AllocatedBytes - figures.DrawAllocatedBytes} bytes, drawing {figures.DrawAllocatedBytes}");
+                        var collected = session.Frame();
+                        session.Input.Release(key);
+                        var figures = host.Statistics.Frame;
+                        (measured, overlapped) = collected ? (measured, overlapped + 1) : (measured + 1, overlapped);
+                        if (!collected && figures.AllocatedBytes != 0)
+                        {
+                            faults.Add($"match {match}, pause {pause}, {key} frame {frame}: game {figures.AllocatedBytes - figures.DrawAllocatedBytes} bytes, drawing {figures.DrawAllocatedBytes}");
+                        }
                     }
-                }
 
-                // Each key did what a player sees it do.
-                Assert.Equal((state, topScreen), (controller.GameState, TopScreen(controller)));
+                    // Each key did what a player sees it do.
+                    Assert.Equal((state, topScreen), (controller.GameState, TopScreen(controller)));
+                }
             }
 
             controller.HomeButtonPressEvent.Invoke();

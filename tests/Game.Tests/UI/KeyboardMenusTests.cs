@@ -71,9 +71,7 @@ public sealed class KeyboardMenusTests
         using var game = new GameFixture();
         GameController.PlayerProfile.SetGameLevel(1);
         game.StartMatch();
-        game.Tap(Key.Escape);
-        game.Tap(Key.Down);
-        game.Tap(Key.Enter);
+        OpenSettingsFromPause(game);
         Assert.Contains(game.Controller.UIController.ShowedScreens, s => s.Name == "SettingsScreen");
 
         game.Tap(Key.Right);
@@ -82,6 +80,33 @@ public sealed class KeyboardMenusTests
         Assert.Equal(85, GameController.AudioSettings.MasterVolume);
         Assert.True(game.Controller.IsPaused);
         Assert.Equal(["IngameScreen", "PauseScreen"], game.Controller.UIController.ShowedScreens.Select(s => s.Name));
+    }
+
+    /// <summary>
+    /// The match's pause screen and settings go back asleep when left and wake for the next pause: the focus starts where
+    /// a fresh screen's would, and the sliders show the volumes as they are now, changed meanwhile by other means.
+    /// </summary>
+    [Fact]
+    public void A_second_pause_shows_its_settings_afresh_with_the_volumes_as_they_are_now()
+    {
+        using var game = new GameFixture();
+        GameController.PlayerProfile.SetGameLevel(1);
+        game.StartMatch();
+        OpenSettingsFromPause(game);
+        game.Tap(Key.Right);
+        game.Tap(Key.Escape);
+        game.Tap(Key.Escape);
+        var shownAfterResume = game.Controller.UIController.ShowedScreens.Count;
+        GameController.AudioSettings.MasterVolume = 40;
+
+        OpenSettingsFromPause(game);
+        var settings = game.Controller.UIController.ShowedScreens[^1];
+        var master = settings.GetComponentInChildren<Slider>()!;
+
+        Assert.Equal((1, "SettingsScreen"), (shownAfterResume, settings.Name));
+        Assert.Equal(("MASTERSlider", 40), (Ui(game).Selected!.SceneObject.Name, master.Value));
+        game.Tap(Key.Right);
+        Assert.Equal((45, 45), (GameController.AudioSettings.MasterVolume, master.Value));
     }
 
     [Fact]
@@ -156,6 +181,15 @@ public sealed class KeyboardMenusTests
     }
 
     private static UiWorld Ui(GameFixture game) => game.Host.Scene.GetSystem<UiWorld>()!;
+
+    /// <summary>Esc pauses, Down moves the focus from the pause screen's first button to the settings, Enter opens them.</summary>
+    private static void OpenSettingsFromPause(GameFixture game)
+    {
+        game.Tap(Key.Escape);
+        Assert.Equal("ResumeButton", Ui(game).Selected!.SceneObject.Name);
+        game.Tap(Key.Down);
+        game.Tap(Key.Enter);
+    }
 
     /// <summary>The focus order as names, runs of one name folded into "name*count".</summary>
     private static string Order(GameFixture game)

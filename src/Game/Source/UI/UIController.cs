@@ -28,6 +28,9 @@ public sealed class UIController : Component
 
     // Screens built ahead, asleep under a switched-off holder until shown.
     private readonly List<(Template Template, SceneObject Screen)> readied = [];
+
+    // Overlays shown from readied screens, which go back asleep when taken off, so a match's next pause builds nothing either.
+    private readonly List<(Template Template, SceneObject Screen)> wakened = new(4);
     private SceneObject readiedHolder = null!;
 
     /// <summary>Every screen and overlay on screen now, in the order shown.</summary>
@@ -50,7 +53,8 @@ public sealed class UIController : Component
 
     /// <summary>
     /// Builds the screen now and keeps it asleep, so showing it later builds nothing: a match readies its result
-    /// screens, the pause screen and the settings at its start. Shown, it wakes and starts as a copy made then would.
+    /// screens, the pause screen and the settings at its start. Shown, it wakes and starts as a copy made then would;
+    /// shown as an overlay, it goes back asleep when taken off, to wake again without starting.
     /// </summary>
     public void ReadyScreen(EUIScreen screen)
     {
@@ -130,6 +134,7 @@ public sealed class UIController : Component
 
         allShowedScreens.Clear();
         overlays.Clear();
+        wakened.Clear();
     }
 
     /// <summary>
@@ -140,7 +145,16 @@ public sealed class UIController : Component
     {
         if (GetScreenTemplate(screen) is { } template)
         {
-            var overlay = TakeReadied(template) ?? Scene.Instantiate(template, UIParent.Transform);
+            var overlay = TakeReadied(template);
+            if (overlay is null)
+            {
+                overlay = Scene.Instantiate(template, UIParent.Transform);
+            }
+            else
+            {
+                wakened.Add((template, overlay));
+            }
+
             allShowedScreens.Add(overlay);
             overlays.Add(overlay);
         }
@@ -167,6 +181,17 @@ public sealed class UIController : Component
     {
         overlays.RemoveSame(overlay);
         allShowedScreens.RemoveSame(overlay);
+        for (var i = 0; i < wakened.Count; i++)
+        {
+            if (wakened[i].Screen == overlay)
+            {
+                readied.Add(wakened[i]);
+                wakened.RemoveAt(i);
+                overlay.Transform.SetParent(readiedHolder.Transform, worldPositionStays: false);
+                return;
+            }
+        }
+
         Scene.Destroy(overlay);
     }
 

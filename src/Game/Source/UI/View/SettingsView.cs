@@ -44,7 +44,8 @@ public sealed class SettingsView : Component
 
     public void OnBack() => GameController.Instance?.BackButtonPressEvent.Invoke();
 
-    protected override void Start()
+    // Each time the screen shows: a readied settings screen goes back asleep when left and wakes when shown again.
+    protected override void OnEnable()
     {
         if (GameController.Instance is null)
         {
