@@ -24,7 +24,7 @@ const int framesPerCount = 60;
 const int headlessFrames = 300;
 var content = MatchAtSize.UncappedContent();
 Console.WriteLine($"window 540x960, unthrottled, the game stepped {framesPerCount} frames a game second; fps is the median of {counted} counts of {framesPerCount} frames, the rest are means per frame");
-Console.WriteLine("  size  phase    fps  game ms: window headless  draw ms  draws  instances (far)  triangles  bytes allocated: all drawing (frames left out)  harness  crowds");
+Console.WriteLine("  size  phase    fps  game ms: window headless  draw ms  paint ms  draws  instances (far)  triangles  bytes allocated: all drawing (frames left out)  harness  crowds");
 foreach (var count in counts)
 {
     var window = MeasureWindow(count);
@@ -34,7 +34,7 @@ foreach (var count in counts)
         var (figures, census) = window[phase];
         Console.WriteLine(
             $"  {count,4}  {phase,-6} {figures.MedianFramesPerSecond,5:F1}  {figures.GameMilliseconds,14:F2} {headless[phase],8:F2}" +
-            $"  {figures.DrawMilliseconds,7:F2} {figures.Draws,6} {figures.Instances,10} {figures.FarForms,5} {figures.Triangles,10} {figures.AllocatedBytes,20:F1} {figures.DrawAllocatedBytes,7:F1} {figures.CollectedFrames,17} {figures.HarnessAllocatedBytes,8:F0}  {census}");
+            $"  {figures.DrawMilliseconds,7:F2} {figures.RasterMilliseconds,9:F2} {figures.Draws,6} {figures.Instances,10} {figures.FarForms,5} {figures.Triangles,10} {figures.AllocatedBytes,20:F1} {figures.DrawAllocatedBytes,7:F1} {figures.CollectedFrames,17} {figures.HarnessAllocatedBytes,8:F0}  {census}");
     }
 }
 
@@ -95,6 +95,7 @@ WindowFigures Measure(RaylibHost host, Action frame, bool settle, Action hold)
     }
 
     var figures = new WindowFigures(framesPerCount);
+    var painting = RasterThreadTime.Now();
     while (figures.Counts < counted)
     {
         var paused = GC.GetTotalPauseDuration();
@@ -105,6 +106,7 @@ WindowFigures Measure(RaylibHost host, Action frame, bool settle, Action hold)
         figures.AddHarness(GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    figures.AddRasterTime(RasterThreadTime.Now() - painting);
     return figures;
 }
 

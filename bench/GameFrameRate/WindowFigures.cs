@@ -19,6 +19,7 @@ internal sealed class WindowFigures(int framesPerCount)
     private long drawAllocated;
     private long collectedFrames;
     private long harnessAllocated;
+    private TimeSpan rasterTime;
 
     /// <summary>
     /// Adds a frame; one that a collection overlapped (<paramref name="collected"/>) counts for everything but its
@@ -76,6 +77,12 @@ internal sealed class WindowFigures(int framesPerCount)
     public long Triangles => triangles / Math.Max(1, frames);
 
     public long FarForms => farForms / Math.Max(1, frames);
+
+    /// <summary>The software renderer's painting threads' CPU time over the measured frames (see <see cref="RasterThreadTime"/>).</summary>
+    public void AddRasterTime(TimeSpan time) => rasterTime += time;
+
+    /// <summary>Milliseconds of painting threads' CPU time a frame, all of them summed.</summary>
+    public double RasterMilliseconds => rasterTime.TotalMilliseconds / Math.Max(1, frames);
 
     /// <summary>What the bench itself allocated between two frames, holding or checking the crowds.</summary>
     public void AddHarness(long bytes) => harnessAllocated += bytes;
