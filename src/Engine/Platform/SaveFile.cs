@@ -63,6 +63,12 @@ internal static class SaveFile
     /// <summary>stat follows links, so this is what a link points at.</summary>
     private static (bool Exists, string? NotRegular, long Length) StatUnix(string path)
     {
+        // A fresh save has nothing to look at, and Mono.Unix's file calls take a launch milliseconds to set up.
+        if (!Path.Exists(path))
+        {
+            return (false, null, 0);
+        }
+
         var file = new UnixFileInfo(path);
         if (!file.Exists)
         {
