@@ -30,6 +30,9 @@ public sealed class PreferenceStore
     private readonly List<string> keys = [];
     private readonly Dictionary<string, Entry> entries = [];
 
+    // Keys the game said it may set, so the table is kept large enough for all of them at once.
+    private readonly HashSet<string> roomMadeFor = [];
+
     // Kept, so a save mid-match makes no buffer, writer or temporary name of its own.
     private readonly ArrayBufferWriter<byte> serialized = new(1024);
     private readonly Utf8JsonWriter json;
@@ -111,6 +114,27 @@ public sealed class PreferenceStore
     public void SetString(string key, string value) => Put(key, new Entry(value));
 
     public void SetInt(string key, int value) => Put(key, new Entry(value));
+
+    /// <summary>
+    /// Makes room ahead for <paramref name="keysToCome"/>, keys the game may set later (a setting changed mid-match),
+    /// so setting any of them the first time grows no table.
+    /// </summary>
+    public void MakeRoomFor(params ReadOnlySpan<string> keysToCome)
+    {
+        foreach (var key in keysToCome)
+        {
+            roomMadeFor.Add(key);
+        }
+
+        var room = entries.Count;
+        foreach (var key in roomMadeFor)
+        {
+            room += entries.ContainsKey(key) ? 0 : 1;
+        }
+
+        entries.EnsureCapacity(room);
+        keys.EnsureCapacity(room);
+    }
 
     /// <summary>
     /// Writes every entry atomically. False when this session does not save, or when the write failed

@@ -38,6 +38,41 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("", errors.ToString());
     }
 
+    /// <summary>
+    /// Stores holding as many keys as fill their tables, asked for room by two callers in turn (one key held already,
+    /// one asked twice): setting every key asked for grows nothing, and the save holds only the keys set.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(16)]
+    public void Keys_given_room_ahead_are_set_without_allocating_and_saved_like_any_other(int held)
+    {
+        var store = new PreferenceStore(FilePath, errors);
+        for (var i = 0; i < held; i++)
+        {
+            store.SetInt($"HELD_{i}", i);
+        }
+
+        store.MakeRoomFor("A", "B", "HELD_0");
+        store.MakeRoomFor("C", "B", "D", "E");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var key in (ReadOnlySpan<string>)["A", "B", "C", "D"])
+        {
+            store.SetInt(key, key[0]);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(store.Save());
+        using var saved = JsonDocument.Parse(File.ReadAllText(FilePath));
+        var names = saved.RootElement.EnumerateObject().Select(p => p.Name).ToList();
+        Assert.Equal([.. Enumerable.Range(0, held).Select(i => $"HELD_{i}"), "A", "B", "C", "D"], names);
+        Assert.Equal('C', new PreferenceStore(FilePath, errors).GetInt("C"));
+    }
+
     [Fact]
     public void A_lone_surrogate_is_saved_as_the_replacement_character_instead_of_failing()
     {

@@ -28,6 +28,7 @@ public sealed class AudioSettings
     public AudioSettings(PreferenceStore store)
     {
         this.store = store;
+        store.MakeRoomFor(MasterVolumeKey, MusicVolumeKey, EffectsVolumeKey, MutedKey);
         masterVolume = ReadVolume(MasterVolumeKey, DefaultMasterVolume);
         musicVolume = ReadVolume(MusicVolumeKey, DefaultMusicVolume);
         effectsVolume = ReadVolume(EffectsVolumeKey, DefaultEffectsVolume);

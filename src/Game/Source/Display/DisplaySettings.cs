@@ -26,6 +26,9 @@ public sealed class DisplaySettings
     /// <summary>The caps the settings screen steps through, in order.</summary>
     public static readonly int[] FrameCaps = [MonitorCap, 30, 60, 120, UnlimitedCap];
 
+    // Written out once, so stepping the cap mid-match makes no text.
+    private static readonly string[] FrameCapNames = Array.ConvertAll(FrameCaps, WriteFrameCap);
+
     /// <summary>A stored window smaller than this, or larger than any screen could be, is not a window the game made.</summary>
     private const int SmallestWindow = 100;
     private const int LargestWindow = 100_000;
@@ -39,6 +42,7 @@ public sealed class DisplaySettings
     public DisplaySettings(PreferenceStore store)
     {
         this.store = store;
+        store.MakeRoomFor(FullscreenKey, VSyncKey, FrameCapKey, ShowFpsKey, WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey);
         fullscreen = ReadFlag(FullscreenKey);
         vSync = ReadFlag(VSyncKey);
         frameCap = Array.IndexOf(FrameCaps, store.GetInt(FrameCapKey, MonitorCap)) >= 0 ? store.GetInt(FrameCapKey) : MonitorCap;
@@ -76,12 +80,7 @@ public sealed class DisplaySettings
     /// <summary>Reads only the window, for opening it before the game starts.</summary>
     public static ScreenRect? StoredWindow(PreferenceStore store) => ReadWindow(store);
 
-    public static string FrameCapName(int cap) => cap switch
-    {
-        MonitorCap => "MONITOR",
-        UnlimitedCap => "UNLIMITED",
-        _ => cap.ToString(System.Globalization.CultureInfo.InvariantCulture),
-    };
+    public static string FrameCapName(int cap) => Array.IndexOf(FrameCaps, cap) is var index and >= 0 ? FrameCapNames[index] : WriteFrameCap(cap);
 
     public void NextFrameCap() => FrameCap = FrameCaps[(Array.IndexOf(FrameCaps, frameCap) + 1) % FrameCaps.Length];
 
@@ -114,6 +113,13 @@ public sealed class DisplaySettings
             _ => frameCap,
         };
     }
+
+    private static string WriteFrameCap(int cap) => cap switch
+    {
+        MonitorCap => "MONITOR",
+        UnlimitedCap => "UNLIMITED",
+        _ => cap.ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
 
     private static ScreenRect? ReadWindow(PreferenceStore store)
     {
