@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
@@ -31,6 +32,15 @@ public sealed class RaylibHost : IDisposable
     private bool hidden;
     private bool vSync;
     private bool closed;
+
+    // The runtime binds a native function at its first call and allocates as it does; the pacer's wait and the vsync
+    // switch are first called when the player changes the frame cap or vsync, which may be mid-match.
+    static RaylibHost()
+    {
+        Marshal.Prelink(typeof(Raylib_cs.Raylib).GetMethod(nameof(WaitTime))!);
+        Marshal.Prelink(typeof(Raylib_cs.Raylib).GetMethod(nameof(SetWindowState))!);
+        Marshal.Prelink(typeof(Raylib_cs.Raylib).GetMethod(nameof(ClearWindowState))!);
+    }
 
     /// <summary>Opens the window; throws with a one-line reason when there is no display to open it on.</summary>
     public RaylibHost(WindowOptions options)

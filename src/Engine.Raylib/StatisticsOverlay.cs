@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -10,24 +11,56 @@ namespace Engine.Raylib;
 /// into a buffer kept between frames, by direct calls rather than an interpolated string (whose generic
 /// formatting boxes numbers until the JIT has optimised it), so showing the figures allocates nothing.
 /// </summary>
-internal sealed class StatisticsOverlay(FrameStatistics statistics)
+internal sealed class StatisticsOverlay
 {
     private const int FontSize = 18;
     private const int LineHeight = FontSize + 4;
     private const int Margin = 6;
     private const int PanelWidth = 470;
+    private const int LineCount = 4;
     private static readonly Color Panel = new(0, 0, 0, 170);
+    private readonly FrameStatistics statistics;
     private readonly byte[] text = new byte[128];
     private int length;
 
+    // The runtime binds a native function at its first call and allocates as it does; the player may first switch
+    // the figures on mid-match.
+    static StatisticsOverlay()
+    {
+        Marshal.Prelink(typeof(Raylib_cs.Raylib).GetMethod(nameof(DrawText), [typeof(sbyte*), typeof(int), typeof(int), typeof(int), typeof(Color)])!);
+        Marshal.Prelink(typeof(Raylib_cs.Raylib).GetMethod(nameof(DrawRectangle), [typeof(int), typeof(int), typeof(int), typeof(int), typeof(Color)])!);
+    }
+
+    public StatisticsOverlay(FrameStatistics statistics)
+    {
+        this.statistics = statistics;
+
+        // The runtime sets up its number formatting at the first number it writes, so that is done here too.
+        for (var line = 0; line < LineCount; line++)
+        {
+            Write(line);
+        }
+    }
+
     public void Draw()
     {
+        DrawRectangle(0, 0, PanelWidth, Margin * 2 + LineCount * LineHeight, Panel);
+        for (var line = 0; line < LineCount; line++)
+        {
+            Write(line).Show(line);
+        }
+    }
+
+    private StatisticsOverlay Write(int line)
+    {
         var period = statistics.Period;
-        DrawRectangle(0, 0, PanelWidth, Margin * 2 + 4 * LineHeight, Panel);
-        Begin().Number(statistics.FramesPerSecond, "F0").Words(" fps, ").Number(period.Seconds * 1000, "F1").Words(" ms a frame").Show(0);
-        Begin().Words("game ").Number(period.GameSeconds * 1000, "F2").Words(" ms, draw ").Number(period.DrawSeconds * 1000, "F2").Words(" ms").Show(1);
-        Begin().Number(period.Instances).Words(" instances (").Number(period.FarForms).Words(" far), ").Number(period.Triangles).Words(" triangles, ").Number(period.Draws).Words(" draws").Show(2);
-        Begin().Number(period.AllocatedBytes).Words(" bytes allocated a frame, ").Number(period.DrawAllocatedBytes).Words(" drawing").Show(3);
+        return line switch
+        {
+            0 => Begin().Number(statistics.FramesPerSecond, "F0").Words(" fps, ").Number(period.Seconds * 1000, "F1").Words(" ms a frame"),
+            1 => Begin().Words("game ").Number(period.GameSeconds * 1000, "F2").Words(" ms, draw ").Number(period.DrawSeconds * 1000, "F2").Words(" ms"),
+            2 => Begin().Number(period.Instances).Words(" instances (").Number(period.FarForms).Words(" far), ").Number(period.Triangles).Words(" triangles, ").Number(period.Draws).Words(" draws"),
+            _ => Begin().Number(period.AllocatedBytes).Words(" bytes allocated a frame, ").Number(period.DrawAllocatedBytes).Words(" drawing"),
+        };
     }
 
     private StatisticsOverlay Begin()
