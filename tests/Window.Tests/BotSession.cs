@@ -25,8 +25,14 @@ internal sealed class BotSession : IDisposable
     private readonly GamePlatform platform;
     private readonly PlayerBot bot;
 
-    public BotSession(bool animatedCrowds = false)
+    /// <param name="save">The preferences file the player had before this launch; none when null.</param>
+    public BotSession(bool animatedCrowds = false, string? save = null)
     {
+        if (save is not null)
+        {
+            File.WriteAllText(SavePath, save);
+        }
+
         platform = GamePlatform.Open(folder.Path);
         Host = TestWindow.Open(out _, options => options with { Clock = Clock, TargetFrameRate = 0 });
         Host.Scene.MakeCurrent();
@@ -41,6 +47,8 @@ internal sealed class BotSession : IDisposable
         Host.Input.Source = Input;
         bot = new PlayerBot(Controller, Input, seed: 3);
     }
+
+    public string SavePath => System.IO.Path.Combine(folder.Path, GamePlatform.PreferencesFileName);
 
     public ManualClock Clock { get; } = new();
 
