@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine.Core;
 
 /// <summary>
@@ -17,7 +19,8 @@ public abstract class Component
     private SceneObject? sceneObject;
     private bool enabled = true;
 
-    public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException("The component is not attached.");
+    // The throw lives in its own method, so this getter, asked for all over every frame, is small enough to inline.
+    public SceneObject SceneObject => sceneObject ?? NotAttached();
 
     public Transform Transform => SceneObject.Transform;
 
@@ -120,4 +123,7 @@ public abstract class Component
         IsLive = false;
         OnReuse();
     }
+
+    [DoesNotReturn]
+    private static SceneObject NotAttached() => throw new InvalidOperationException("The component is not attached.");
 }
