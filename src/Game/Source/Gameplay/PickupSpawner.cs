@@ -54,10 +54,6 @@ public sealed partial class PickupSpawner : Component
 
     public Action? OnSpawnChest;
 
-    // Made with the lane, so its timers' first start, in the match's first frame, makes no source.
-    internal CancellationTokenSource? characterCTS = new();
-    internal CancellationTokenSource? spikesCTS = new();
-    internal CancellationTokenSource? chestCTS = new();
     private readonly SpawnTimer characterTimer;
     private readonly SpawnTimer spikesTimer;
     private readonly SpawnTimer chestTimer;
@@ -75,9 +71,9 @@ public sealed partial class PickupSpawner : Component
         OnSpawnChest += spawnChest;
         // Stays until the game controller clears the channel when the match stops.
         GameController.Instance?.BonusPickupEvent.AddListener(onBonusPickup);
-        characterTimer.Start(TimerToken(ref characterCTS));
-        spikesTimer.Start(TimerToken(ref spikesCTS));
-        chestTimer.Start(TimerToken(ref chestCTS));
+        characterTimer.Start();
+        spikesTimer.Start();
+        chestTimer.Start();
     }
 
     /// <summary>
@@ -139,10 +135,6 @@ public sealed partial class PickupSpawner : Component
 
     protected override void OnApplicationQuit() => Cancel();
 
-    /// <summary>A start takes the source made with the lane, or a fresh one once it was cancelled.</summary>
-    private static CancellationToken TimerToken(ref CancellationTokenSource? source) =>
-        source is { IsCancellationRequested: false } ? source.Token : TaskUtil.RefreshToken(ref source);
-
     private void OnBonusPickup(bool collectedByEnemy)
     {
         if (collectedByEnemy == isEnemy)
@@ -166,9 +158,9 @@ public sealed partial class PickupSpawner : Component
 
     private void Cancel()
     {
-        characterCTS?.Cancel();
-        spikesCTS?.Cancel();
-        chestCTS?.Cancel();
+        characterTimer.Stop();
+        spikesTimer.Stop();
+        chestTimer.Stop();
         ClearSlots();
         DestroyPickups();
     }

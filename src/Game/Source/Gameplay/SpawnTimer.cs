@@ -1,7 +1,9 @@
+using Source.Extensions_And_Helpers;
+
 namespace Source.Gameplay;
 
 /// <summary>
-/// Runs a lane's slot every period of wall-clock seconds until its token is cancelled, waiting through one kept
+/// Runs a lane's slot every period of wall-clock seconds from its start until it is stopped, waiting through one kept
 /// delegate, so starting it makes nothing. A failing callback ends this timer only.
 /// </summary>
 internal sealed class SpawnTimer
@@ -10,7 +12,9 @@ internal sealed class SpawnTimer
     private readonly float period;
     private readonly Func<PickupSpawner, Action?> slot;
     private readonly Action tick;
-    private CancellationToken token;
+
+    // Made with the lane, so the first start, in the match's first frame, makes no source; a start after a stop makes a fresh one.
+    private CancellationTokenSource? source = new();
     private CancellationToken waitedWith;
     private bool waiting;
 
@@ -20,15 +24,22 @@ internal sealed class SpawnTimer
         tick = Tick;
     }
 
-    /// <summary>Waits a period from now; started again while a wait is pending, the new token takes over when it ends.</summary>
-    public void Start(CancellationToken cancellation)
+    /// <summary>Waits a period from now; started again while a wait is pending, the new start takes over when it ends.</summary>
+    public void Start()
     {
-        token = cancellation;
+        if (source!.IsCancellationRequested)
+        {
+            TaskUtil.RefreshToken(ref source);
+        }
+
         Wait();
     }
 
+    public void Stop() => source?.Cancel();
+
     private void Wait()
     {
+        var token = source!.Token;
         if (waiting || token.IsCancellationRequested)
         {
             return;
@@ -41,7 +52,7 @@ internal sealed class SpawnTimer
     private void Tick()
     {
         waiting = false;
-        // A cancelled wait resumes early: nothing is due, though a newer token may wait on.
+        // A cancelled wait resumes early: nothing is due, though a newer start may wait on.
         if (!waitedWith.IsCancellationRequested)
         {
             try
