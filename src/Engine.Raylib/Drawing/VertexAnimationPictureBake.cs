@@ -28,6 +28,8 @@ internal sealed class VertexAnimationPictureBake(
     // Per clip, per row of its texture (a step of its loop), the place of every vertex.
     private Vec3[][][] places = [];
     private Vector4[] balls = [];
+    // One cell's pose at a time, kept, so a step's cells make no array each.
+    private Vec3[] pose = [];
     private Raylib_cs.Texture2D pictures;
     private uint framebuffer;
     // Before the rows, the steps that make what they are drawn into: the places and balls, the pictures, their depth buffer.
@@ -226,7 +228,7 @@ internal sealed class VertexAnimationPictureBake(
     }
 
     /// <summary>The box every place fills in a cell seen along <paramref name="right"/> and <paramref name="up"/>, grown by <paramref name="margin"/>.</summary>
-    private static Vector4 Bounds(Vec3[] places, Vec3 centre, float radius, Vec3 right, Vec3 up, float margin)
+    private static Vector4 Bounds(ReadOnlySpan<Vec3> places, Vec3 centre, float radius, Vec3 right, Vec3 up, float margin)
     {
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         foreach (var place in places)
@@ -258,18 +260,22 @@ internal sealed class VertexAnimationPictureBake(
     }
 
     /// <summary>The vertices at <paramref name="phase"/> of the loop, between the rows around it as the bake's vertex shader blends them.</summary>
-    private static Vec3[] Pose(Vec3[][] steps, float phase)
+    private ReadOnlySpan<Vec3> Pose(Vec3[][] steps, float phase)
     {
         var at = (phase - MathF.Floor(phase)) * steps.Length;
         var step = Math.Min((int)at, steps.Length - 1);
         var (from, to) = (steps[step], steps[(step + 1) % steps.Length]);
-        var pose = new Vec3[from.Length];
-        for (var i = 0; i < pose.Length; i++)
+        if (pose.Length < from.Length)
+        {
+            pose = new Vec3[from.Length];
+        }
+
+        for (var i = 0; i < from.Length; i++)
         {
             pose[i] = Vec3.Lerp(from[i], to[i], at - step);
         }
 
-        return pose;
+        return pose.AsSpan(0, from.Length);
     }
 
     /// <summary>The cells' boxes, one texel a cell in the atlas's columns and rows, for the picture shader to read by its instance's cell.</summary>
