@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
@@ -33,13 +32,12 @@ public sealed class RaylibHost : IDisposable
     private bool vSync;
     private bool closed;
 
-    // The runtime binds a native function at its first call and allocates as it does; the pacer's wait and the vsync
-    // switch are first called when the player changes the frame cap or vsync, which may be mid-match.
+    // The pacer's wait and the vsync switch are first called when the player changes the frame cap or vsync, which may be mid-match.
     static RaylibHost()
     {
-        Marshal.Prelink(typeof(Raylib_cs.Raylib).GetMethod(nameof(WaitTime))!);
-        Marshal.Prelink(typeof(Raylib_cs.Raylib).GetMethod(nameof(SetWindowState))!);
-        Marshal.Prelink(typeof(Raylib_cs.Raylib).GetMethod(nameof(ClearWindowState))!);
+        NativeCalls.BindAhead(typeof(Raylib_cs.Raylib), nameof(WaitTime));
+        NativeCalls.BindAhead(typeof(Raylib_cs.Raylib), nameof(SetWindowState));
+        NativeCalls.BindAhead(typeof(Raylib_cs.Raylib), nameof(ClearWindowState));
     }
 
     /// <summary>Opens the window; throws with a one-line reason when there is no display to open it on.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -23,12 +22,11 @@ internal sealed class StatisticsOverlay
     private readonly byte[] text = new byte[128];
     private int length;
 
-    // The runtime binds a native function at its first call and allocates as it does; the player may first switch
-    // the figures on mid-match.
+    // The player may first switch the figures on mid-match.
     static StatisticsOverlay()
     {
-        Marshal.Prelink(typeof(Raylib_cs.Raylib).GetMethod(nameof(DrawText), [typeof(sbyte*), typeof(int), typeof(int), typeof(int), typeof(Color)])!);
-        Marshal.Prelink(typeof(Raylib_cs.Raylib).GetMethod(nameof(DrawRectangle), [typeof(int), typeof(int), typeof(int), typeof(int), typeof(Color)])!);
+        NativeCalls.BindAhead(typeof(Raylib_cs.Raylib), nameof(DrawText), typeof(sbyte*), typeof(int), typeof(int), typeof(int), typeof(Color));
+        NativeCalls.BindAhead(typeof(Raylib_cs.Raylib), nameof(DrawRectangle), typeof(int), typeof(int), typeof(int), typeof(int), typeof(Color));
     }
 
     public StatisticsOverlay(FrameStatistics statistics)

@@ -26,9 +26,8 @@ internal sealed unsafe class InstancedDrawer : IDisposable
     private int capacity;
     private int written;
 
-    // The runtime binds a native function at its first call and allocates as it does; the buffer's release is first
-    // called when a draw outgrows the buffer, which may be in play, so it is bound with the drawer.
-    public InstancedDrawer() => Marshal.Prelink(typeof(Rlgl).GetMethod(nameof(Rlgl.UnloadVertexBuffer))!);
+    // The buffer's release is first called when a draw outgrows the buffer, which may be in play.
+    static InstancedDrawer() => NativeCalls.BindAhead(typeof(Rlgl), nameof(Rlgl.UnloadVertexBuffer));
 
     /// <summary>Instances the buffer holds at once now.</summary>
     public int Capacity => capacity;

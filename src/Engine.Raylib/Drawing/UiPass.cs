@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
@@ -19,9 +18,8 @@ internal sealed class UiPass(GpuTextures textures, WorldFont font, GlyphRun glyp
     private readonly FontMeasurer measurer = new(font);
     private UiRect? clip;
 
-    // The runtime binds a native function at its first call and allocates as it does; the focus ring is first drawn
-    // when a key first moves the focus, which may be on the pause screen in play, so its call is bound with the pass.
-    static UiPass() => Marshal.Prelink(typeof(Raylib_cs.Raylib).GetMethod(nameof(DrawRectangleRoundedLinesEx))!);
+    // The focus ring is first drawn when a key first moves the focus, which may be on the pause screen in play.
+    static UiPass() => NativeCalls.BindAhead(typeof(Raylib_cs.Raylib), nameof(DrawRectangleRoundedLinesEx));
 
     /// <summary>Room for <paramref name="itemCount"/> items in one frame, made before a frame shows them.</summary>
     public void MakeRoom(int itemCount) => items.EnsureCapacity(itemCount);
