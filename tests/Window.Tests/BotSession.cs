@@ -71,6 +71,15 @@ internal sealed class BotSession : IDisposable
         return GC.GetTotalPauseDuration() != paused;
     }
 
+    /// <summary>Plays <paramref name="count"/> frames.</summary>
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
     public void Dispose()
     {
         Host.Dispose();

@@ -13,9 +13,6 @@ namespace Window.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class PauseAllocationTests
 {
-    /// <summary>Frames played after each key is pressed, the first with it held.</summary>
-    private const int FramesPerKey = 4;
-
     private static readonly (Key Key, EGameState State, string TopScreen)[] PauseRound =
     [
         (Key.Escape, EGameState.PAUSE, "PauseScreen"),
@@ -30,31 +27,19 @@ public sealed class PauseAllocationTests
     {
         using var flow = ExecutionContext.SuppressFlow();
         using var session = new BotSession();
-        var (host, controller) = (session.Host, session.Controller);
-        RunFrames(session, 10);
-        var (measured, overlapped) = (0, 0);
-        var faults = new List<string>();
+        var controller = session.Controller;
+        session.Frames(10);
+        var keyPresses = new KeyPresses(session);
         for (var match = 1; match <= 2; match++)
         {
             controller.StartButtonPressEvent.Invoke();
-            RunFrames(session, 300);
+            session.Frames(300);
             GC.Collect();
             for (var pause = 1; pause <= 2; pause++)
             {
                 foreach (var (key, state, topScreen) in PauseRound)
                 {
-                    session.Input.Press(key);
-                    for (var frame = 1; frame <= FramesPerKey; frame++)
-                    {
-                        var collected = session.Frame();
-                        session.Input.Release(key);
-                        var figures = host.Statistics.Frame;
-                        (measured, overlapped) = collected ? (measured, overlapped + 1) : (measured + 1, overlapped);
-                        if (!collected && figures.AllocatedBytes != 0)
-                        {
-                            faults.Add($"match {match}, pause {pause}, {key} frame {frame}: game {figures.AllocatedBytes - figures.DrawAllocatedBytes} bytes, drawing {figures.DrawAllocatedBytes}");
-                        }
-                    }
+                    keyPresses.Press(key, $"match {match}, pause {pause}, {key}");
 
                     // Each key did what a player sees it do.
                     Assert.Equal((state, topScreen), (controller.GameState, TopScreen(controller)));
@@ -62,20 +47,11 @@ public sealed class PauseAllocationTests
             }
 
             controller.HomeButtonPressEvent.Invoke();
-            RunFrames(session, 10);
+            session.Frames(10);
         }
 
-        Assert.True(faults.Count == 0, string.Join("; ", faults));
-        Assert.True(overlapped * 5 <= measured, $"{measured} frames measured, {overlapped} overlapped a collection");
+        keyPresses.AssertNoneAllocated();
     }
 
     private static string TopScreen(GameController controller) => controller.UIController.ShowedScreens[^1].Name;
-
-    private static void RunFrames(BotSession session, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            session.Frame();
-        }
-    }
 }

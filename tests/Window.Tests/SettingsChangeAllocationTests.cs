@@ -16,8 +16,6 @@ namespace Window.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class SettingsChangeAllocationTests
 {
-    private const int FramesPerKey = 4;
-
     private const string SevenKeySave =
         """{ "PLAYER_MONEY": 50, "SQUAD_LEVEL": 0, "SHIELD_LEVEL": 0, "PLAYER_NICKNAME": "Ada", "GAME_LEVEL": 0, "COUNTRY_ID": 1, "MASTER_VOLUME": 70 }""";
 
@@ -35,48 +33,26 @@ public sealed class SettingsChangeAllocationTests
         using var flow = ExecutionContext.SuppressFlow();
         using var session = new BotSession(save: SevenKeySave);
         var controller = session.Controller;
-        for (var i = 0; i < 10; i++)
-        {
-            session.Frame();
-        }
-
+        session.Frames(10);
         controller.StartButtonPressEvent.Invoke();
-        for (var i = 0; i < 300; i++)
-        {
-            session.Frame();
-        }
-
+        session.Frames(300);
         GC.Collect();
         var keys = new List<Key> { Key.Escape, Key.Down, Key.Enter };
         keys.AddRange(Enumerable.Repeat(Key.Down, rowsDown));
         keys.AddRange(Enumerable.Repeat(change, presses));
         keys.AddRange([Key.Escape, Key.Escape]);
-        var (measured, overlapped) = (0, 0);
-        var faults = new List<string>();
+        var keyPresses = new KeyPresses(session);
         var values = new List<int>();
         foreach (var (pressed, index) in keys.Select((k, i) => (k, i)))
         {
-            session.Input.Press(pressed);
-            for (var frame = 1; frame <= FramesPerKey; frame++)
-            {
-                var collected = session.Frame();
-                session.Input.Release(pressed);
-                var figures = session.Host.Statistics.Frame;
-                (measured, overlapped) = collected ? (measured, overlapped + 1) : (measured + 1, overlapped);
-                if (!collected && figures.AllocatedBytes != 0)
-                {
-                    faults.Add($"key {index + 1} ({pressed}) frame {frame}: game {figures.AllocatedBytes - figures.DrawAllocatedBytes} bytes, drawing {figures.DrawAllocatedBytes}");
-                }
-            }
-
+            keyPresses.Press(pressed, $"key {index + 1} ({pressed})");
             if (index >= 3 + rowsDown && index < 3 + rowsDown + presses)
             {
                 values.Add(new PreferenceStore(session.SavePath).GetInt(key, int.MinValue));
             }
         }
 
-        Assert.True(faults.Count == 0, string.Join("; ", faults));
-        Assert.True(overlapped * 5 <= measured, $"{measured} frames measured, {overlapped} overlapped a collection");
+        keyPresses.AssertNoneAllocated();
         Assert.Equal(EGameState.INGAME, controller.GameState);
 
         // Every press changed the saved value, the last to what the player set, and the rest of the save is kept.
