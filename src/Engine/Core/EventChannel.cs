@@ -23,17 +23,10 @@ public class EventChannel(int room = 0)
     public void Invoke()
     {
         var lone = listeners.Lone;
-        var walk = listeners.BeginWalk(ref lone);
-        try
+        using var walk = new ListenerWalk<Action>(ref listeners, ref lone);
+        foreach (var listener in walk.Listeners)
         {
-            foreach (var listener in walk)
-            {
-                listener();
-            }
-        }
-        finally
-        {
-            listeners.EndWalk();
+            listener();
         }
     }
 }
@@ -54,17 +47,10 @@ public class EventChannel<T>(int room = 0)
     public void Invoke(T arg)
     {
         var lone = listeners.Lone;
-        var walk = listeners.BeginWalk(ref lone);
-        try
+        using var walk = new ListenerWalk<Action<T>>(ref listeners, ref lone);
+        foreach (var listener in walk.Listeners)
         {
-            foreach (var listener in walk)
-            {
-                listener(arg);
-            }
-        }
-        finally
-        {
-            listeners.EndWalk();
+            listener(arg);
         }
     }
 }
@@ -85,17 +71,10 @@ public class EventChannel<T1, T2>(int room = 0)
     public void Invoke(T1 arg1, T2 arg2)
     {
         var lone = listeners.Lone;
-        var walk = listeners.BeginWalk(ref lone);
-        try
+        using var walk = new ListenerWalk<Action<T1, T2>>(ref listeners, ref lone);
+        foreach (var listener in walk.Listeners)
         {
-            foreach (var listener in walk)
-            {
-                listener(arg1, arg2);
-            }
-        }
-        finally
-        {
-            listeners.EndWalk();
+            listener(arg1, arg2);
         }
     }
 }
