@@ -7,7 +7,7 @@ namespace Engine.Platform;
 public static partial class FileSizeLimit
 {
     /// <summary>The C library's SIG_IGN, the same on Linux and macOS.</summary>
-    private static readonly nint IgnoreSignal = 1;
+    private const nint IgnoreSignal = 1;
 
     /// <summary>From now on a write past the limit fails with an I/O error, as on a full disk, which the saves already survive.</summary>
     public static void FailWritesInsteadOfDying()
